@@ -1,0 +1,17 @@
+using Engine.Rendering;
+
+namespace Engine.Headless;
+
+/// <summary>A texture with a real size and no pixels.</summary>
+internal sealed class HeadlessTexture(string name, int width, int height) : IRenderTarget
+{
+    public string Name { get; } = name;
+
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public void Dispose()
+    {
+    }
+}

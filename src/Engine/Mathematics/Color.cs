@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Engine.Mathematics;
+
+/// <summary>A linear RGBA colour with components in 0..1 (values outside are kept; the renderer clamps).</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the leading # is optional).</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = White;
+        if (text.Length > 0 && text[0] == '#')
+        {
+            text = text[1..];
+        }
+
+        if ((text.Length != 6 && text.Length != 8) || !uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+
+        if (text.Length == 6)
+        {
+            v = (v << 8) | 0xFF;
+        }
+
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    public string ToHex()
+    {
+        var (r, g, b, a) = ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"#{r:X2}{g:X2}{b:X2}{a:X2}");
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

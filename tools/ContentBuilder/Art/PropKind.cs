@@ -1,0 +1,23 @@
+using SkiaSharp;
+
+namespace ContentBuilder.Art;
+
+/// <summary>One kind of tappable prop: object id, sprite base name and its drawing.</summary>
+/// <param name="Id">Object id; its leading digit is the family.</param>
+/// <param name="Key">Short name used in sprite and template names.</param>
+/// <param name="Width">Sprite width in pixels (100 pixels per world unit).</param>
+/// <param name="Height">Sprite height in pixels.</param>
+/// <param name="Paint">Draws the prop with its feet on the bottom edge, centred.</param>
+public sealed record PropKind(int Id, string Key, int Width, int Height, Action<SKCanvas, int, int> Paint)
+{
+    public PropFamily Family => (PropFamily)(Id / 100);
+
+    /// <summary>Sprite (and template) name in the main in-game atlas.</summary>
+    public string SpriteName => $"CIT_{Id}_{Key}";
+
+    /// <summary>Sprite (and template) name of the black-and-white drawing; "_2" is appended for the coloured one.</summary>
+    public string BwSpriteName => $"BW_{Id}_{Key}";
+
+    /// <summary>Draws the prop; its pivot is its bottom centre, where it stands.</summary>
+    public SpriteImage Draw(string name) => SpriteImage.Draw(name, Width, Height, c => Paint(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu);
+}

@@ -1,0 +1,14 @@
+namespace ContentBuilder.Data;
+
+/// <summary>The key type of a table, taken from its first column.</summary>
+public enum KeyKind
+{
+    /// <summary>Decimal 32-bit integer.</summary>
+    Int,
+
+    /// <summary>Text, taken unchanged; must not be empty.</summary>
+    Text,
+
+    /// <summary>Pair of integers; the CSV carries the first component in the key column and the game uses 0 as the second.</summary>
+    IntPair,
+}
