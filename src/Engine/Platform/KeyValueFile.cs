@@ -1,0 +1,80 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine.Platform;
+
+/// <summary>A small JSON object file of keys and values, written atomically on every change.</summary>
+public abstract class KeyValueFile
+{
+    private readonly JsonObject values;
+    private readonly UnixFileMode? mode;
+
+    protected KeyValueFile(string path, UnixFileMode? mode)
+    {
+        FilePath = Path.GetFullPath(path);
+        this.mode = mode;
+        values = Read(FilePath);
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public IEnumerable<string> Keys => values.Select(kv => kv.Key).ToArray();
+
+    protected string? GetRaw(string key) => values.TryGetPropertyValue(key, out var node) && node is JsonValue v ? v.ToString() : null;
+
+    protected bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return values.TryGetPropertyValue(key, out var node) && node is JsonValue v && v.TryGetValue(out value);
+    }
+
+    protected void SetNode(string key, JsonNode? node)
+    {
+        values[key] = node;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        Save();
+    }
+
+    private void Save() => AtomicFile.WriteAllText(FilePath, values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), mode);
+
+    private static JsonObject Read(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        try
+        {
+            var text = File.ReadAllText(path);
+            return JsonNode.Parse(text) as JsonObject ?? throw new StoreFileException($"{path} does not hold a JSON object.");
+        }
+        catch (JsonException e)
+        {
+            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+        }
+        catch (IOException e)
+        {
+            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+        }
+    }
+}
