@@ -82,36 +82,51 @@ public abstract class Component
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
     /// <summary>Creation hook; see the class remarks for when it runs.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Runs once before the first update; start a routine here for multi-frame start-up.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Per-frame hook, in the update phase (after input, before routines and tweens).</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Per-frame hook, after routines and tweens.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
+
+    // The hooks are protected so game code overrides them the same way from any assembly; the engine calls them through these.
+    internal void InvokeAwake() => Awake();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeStart() => Start();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnDestroy() => OnDestroy();
 }

@@ -10,8 +10,8 @@ namespace Engine.Core;
 public sealed class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, TypeInfo> TypeInfos = new();
-    private static readonly Action<Component> CallUpdate = c => c.Update();
-    private static readonly Action<Component> CallLateUpdate = c => c.LateUpdate();
+    private static readonly Action<Component> CallUpdate = c => c.InvokeUpdate();
+    private static readonly Action<Component> CallLateUpdate = c => c.InvokeLateUpdate();
 
     private readonly EngineHost host;
     private readonly UpdateList updates = new(late: false);
@@ -88,7 +88,7 @@ public sealed class Lifecycle
         c.IsEnabledAndActive = should;
         if (should)
         {
-            Invoke(c, static x => x.OnEnable(), "OnEnable");
+            Invoke(c, static x => x.InvokeOnEnable(), "OnEnable");
             if (!c.IsEnabledAndActive)
             {
                 return;
@@ -106,7 +106,7 @@ public sealed class Lifecycle
         else
         {
             Unregister(c);
-            Invoke(c, static x => x.OnDisable(), "OnDisable");
+            Invoke(c, static x => x.InvokeOnDisable(), "OnDisable");
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class Lifecycle
                 }
 
                 c.Started = true;
-                Invoke(c, static x => x.Start(), "Start");
+                Invoke(c, static x => x.InvokeStart(), "Start");
                 if (c.IsEnabledAndActive && !c.IsDestroyed)
                 {
                     Register(c);
@@ -198,7 +198,7 @@ public sealed class Lifecycle
         {
             c.IsEnabledAndActive = false;
             Unregister(c);
-            Invoke(c, static x => x.OnDisable(), "OnDisable");
+            Invoke(c, static x => x.InvokeOnDisable(), "OnDisable");
         }
 
         FinishComponent(c);
@@ -214,7 +214,7 @@ public sealed class Lifecycle
         host.Routines.StopAll(c);
         if (c.Awoken)
         {
-            Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+            Invoke(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         }
 
         c.IsDestroyed = true;
@@ -238,7 +238,7 @@ public sealed class Lifecycle
         }
 
         c.Awoken = true;
-        Invoke(c, static x => x.Awake(), "Awake");
+        Invoke(c, static x => x.InvokeAwake(), "Awake");
         if (!c.IsDestroyed)
         {
             RefreshEnabledState(c);
@@ -282,8 +282,8 @@ public sealed class Lifecycle
     private static TypeInfo Info(Type type) => TypeInfos.GetOrAdd(type, static t =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var update = t.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes);
-        var late = t.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes);
+        var update = t.GetMethod("Update", flags, Type.EmptyTypes);
+        var late = t.GetMethod("LateUpdate", flags, Type.EmptyTypes);
         var order = t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
         return new TypeInfo(update?.DeclaringType != typeof(Component), late?.DeclaringType != typeof(Component), order);
     });

@@ -114,7 +114,7 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => Host.Cameras.Add(this);
+    protected override void OnEnable() => Host.Cameras.Add(this);
 
-    protected internal override void OnDisable() => Host.Cameras.Remove(this);
+    protected override void OnDisable() => Host.Cameras.Remove(this);
 }

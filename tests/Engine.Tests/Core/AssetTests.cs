@@ -93,6 +93,6 @@ public class AssetTests
 
         public string? SeenInAwake { get; private set; }
 
-        protected internal override void Awake() => SeenInAwake = Wired;
+        protected override void Awake() => SeenInAwake = Wired;
     }
 }

@@ -190,7 +190,7 @@ public class LifecycleTests
     {
         public SceneObject? Target { get; set; }
 
-        protected internal override void Update() => Target?.Destroy();
+        protected override void Update() => Target?.Destroy();
     }
 
     [ExecutionOrder(-10)]

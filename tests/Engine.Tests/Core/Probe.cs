@@ -13,13 +13,13 @@ internal class Probe : Component
 
     public int Updates { get; private set; }
 
-    protected internal override void Awake() => Note("awake");
+    protected override void Awake() => Note("awake");
 
-    protected internal override void OnEnable() => Note("enable");
+    protected override void OnEnable() => Note("enable");
 
-    protected internal override void Start() => Note("start");
+    protected override void Start() => Note("start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Updates++;
         Note("update");
@@ -29,11 +29,11 @@ internal class Probe : Component
         }
     }
 
-    protected internal override void LateUpdate() => Note("late");
+    protected override void LateUpdate() => Note("late");
 
-    protected internal override void OnDisable() => Note("disable");
+    protected override void OnDisable() => Note("disable");
 
-    protected internal override void OnDestroy() => Note("destroy");
+    protected override void OnDestroy() => Note("destroy");
 
     private void Note(string hook) => Journal?.Add($"{Label}:{hook}");
 }
