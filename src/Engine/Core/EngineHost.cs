@@ -89,6 +89,9 @@ public sealed class EngineHost : IDisposable
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The game's per-host singletons (what would be static fields in a one-game process).</summary>
+    public HostSingletons Singletons { get; } = new();
+
     /// <summary>Enabled cameras in the order they were enabled; the world pass sorts them by depth.</summary>
     public List<Camera> Cameras { get; } = [];
 

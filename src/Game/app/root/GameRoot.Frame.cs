@@ -1,0 +1,158 @@
+using System.Collections;
+using Engine.Input;
+using Engine.Routines;
+
+namespace Game;
+
+public sealed partial class GameRoot
+{
+    private float deltaTime;
+    private float logStageTime;
+
+    /// <summary>One-second ticks run so far (tests check that no frame runs two).</summary>
+    public long TickCount { get; private set; }
+
+    /// <summary>Seconds played in Main mode since the last resume.</summary>
+    public float LogStageTime => logStageTime;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Host.Paused += OnPause;
+        Host.Resumed += OnResume;
+        Host.QuitRequested += OnQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.Paused -= OnPause;
+        Host.Resumed -= OnResume;
+        Host.QuitRequested -= OnQuit;
+    }
+
+    protected override void Update()
+    {
+        if (!loadComplete)
+        {
+            return;
+        }
+
+        UserData.UpdateSave();
+        PluginSystem.Update();
+        if (deltaTime >= 1f)
+        {
+            TickCount++;
+            TimerSystem.UpdateOneSeconds();
+            GameNotification.UpdateOneSeconds();
+            QuestSystem.UpdateOneSeconds();
+            deltaTime -= 1f;
+        }
+
+        deltaTime += Host.Clock.DeltaTime;
+        if (CurGameType == GameType.Main)
+        {
+            logStageTime += Host.Clock.DeltaTime;
+        }
+
+        if (Host.Input.WasPressed(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && UISystem.GetOpenPopupLastUI() is not null)
+        {
+            UISystem.ClosePopupBackBtn();
+        }
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time on the root (survives scene loads), then calls back.</summary>
+    public Routine WaitTimeAndCallback(float time, Action? callback) => StartRoutine(waitTimeAndCallback(time, callback));
+
+    public Routine WaitStageAndCallback(float time, Action? callback) => WaitTimeAndCallback(time, callback);
+
+    public IEnumerator waitTimeAndCallback(float time, Action? callback)
+    {
+        yield return Wait.Seconds(time);
+        callback?.Invoke();
+    }
+
+    /// <summary>Calls back at the end of the current frame.</summary>
+    public void WaitEndFrameCallback(Action? callback)
+    {
+        if (callback is not null)
+        {
+            StartRoutine(EndFrame(callback));
+        }
+    }
+
+    public void WaitNoPopupCallback(Action? callback) => StartRoutine(NoPopup(callback));
+
+    private void OnPause() => HandlePause(true);
+
+    private void OnResume() => HandlePause(false);
+
+    private void HandlePause(bool pause)
+    {
+        if (!loadComplete)
+        {
+            return;
+        }
+
+        PluginSystem.OnPause(pause);
+        if (pause)
+        {
+            if (CurGameType == GameType.Main)
+            {
+                QuestSystem.isPaused = true;
+            }
+
+            if (logStageTime >= 10f)
+            {
+                var before = UserData.HeartBeatCount;
+                UserData.HeartBeatCount++;
+                var p = BdAnalyticsProp.GetBaseParam();
+                p.Add(new BdParameter("time", (int)logStageTime));
+                p.Add(new BdParameter("count", before.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                BdAnalyticsProp.AllEvent(IngameEventType.None, "heart_beat", p);
+            }
+
+            UserData.CurMode.LastLoginTime = TimeSystem.GetCurTime();
+            UserData.SaveFile();
+            return;
+        }
+
+        if (CurGameType == GameType.Main && UISystem.GetOpenPopupCount() <= 0 && !TutorialSystem.IsActive(string.Empty))
+        {
+            UISystem.OpenUI<PopupPauseMenu>(null, null, true, -1);
+        }
+
+        logStageTime = 0f;
+        if (UserData.CurMode.LastLoginTime != DateTime.MinValue && TimerSystem.IsFirstDay)
+        {
+            TimerSystem.CheckFirstDay();
+        }
+    }
+
+    private void OnQuit()
+    {
+        // The window is closing: keep what the player has now.
+        if (loadComplete)
+        {
+            UserData.CurMode.LastLoginTime = TimeSystem.GetCurTime();
+        }
+
+        UserData.SaveFile();
+    }
+
+    private static IEnumerator EndFrame(Action callback)
+    {
+        yield return Wait.EndOfFrame;
+        callback();
+    }
+
+    private IEnumerator NoPopup(Action? callback)
+    {
+        yield return null;
+        while (UISystem.GetOpenPopupCount() > 0)
+        {
+            yield return null;
+        }
+
+        callback?.Invoke();
+    }
+}

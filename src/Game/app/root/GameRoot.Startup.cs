@@ -1,0 +1,361 @@
+using System.Collections;
+using System.Globalization;
+using Brindlow;
+using Engine;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Routines;
+
+namespace Game;
+
+public sealed partial class GameRoot
+{
+    private bool loadComplete;
+    private int loadingCnt;
+    private bool isLastVersionCheck;
+
+    /// <summary>Where start-up stands, for tests and the start-up benchmark.</summary>
+    public string StartupStep { get; private set; } = "created";
+
+    /// <summary>Why start-up stopped (outdated build, broken data), or null.</summary>
+    public string? StartupFailure { get; private set; }
+
+    /// <summary>Instantiates the root template once per host; later calls do nothing.</summary>
+    public static void Load()
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("GameRoot.Load needs a running host.");
+        if (host.Singletons.Get<InitFlag>() is not null)
+        {
+            return;
+        }
+
+        host.Singletons.Set(new InitFlag());
+        host.Assets.Instantiate("GameRoot", null, obj =>
+        {
+            var root = obj?.GetComponent<GameRoot>();
+            if (root is null)
+            {
+                host.Log.Error("GameRoot template did not make a GameRoot");
+                return;
+            }
+
+            obj!.Name = "GameRoot";
+            SetInstance(root);
+        });
+    }
+
+    /// <summary>Whether the root exists; starts its load when nobody has yet.</summary>
+    public static bool IsInit()
+    {
+        if (GetInstance() is null && EngineHost.Current?.Singletons.Get<InitFlag>() is null)
+        {
+            Load();
+        }
+
+        return GetInstance() is not null;
+    }
+
+    protected override void Start() => StartRoutine(StartRoutineBody());
+
+    private IEnumerator StartRoutineBody()
+    {
+        if (GetInstance() != this)
+        {
+            if (GetInstance() is null)
+            {
+                Load();
+            }
+
+            SceneObject.Destroy();
+            yield break;
+        }
+
+        OriginScreenWidth = Host.ScreenWidth;
+        OriginScreenHeight = Host.ScreenHeight;
+        BdUtility.SetActiveCheck(DebugObj, false);
+        UISystem.cacheMode = false;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        PluginSystem.Init();
+        StartupStep = "web clock";
+        yield return TimeSystem.GetWebTime();
+
+        UISystem.SetMainUI(MainUITrans);
+        UISystem.SetHudUI(HUDUITrans);
+        UISystem.SetWorldCanvas(WorldCanvas);
+        UISystem.LockScreen = UILock;
+        yield return LoadGameData();
+    }
+
+    private IEnumerator LoadGameData()
+    {
+        StartupStep = "Materials";
+        yield return Materials.Create();
+        if (!Materials.IsCreate)
+        {
+            Fail(Materials.FailureMessage);
+            yield break;
+        }
+
+        StartupStep = "SoundPlayer";
+        yield return SoundPlayer.Create();
+        if (!SoundPlayer.IsCreate)
+        {
+            Fail(SoundPlayer.FailureMessage);
+            yield break;
+        }
+
+        SoundPlayer.Instance!.Root = Transform;
+        StartupStep = "Config";
+        yield return Config.Create();
+        if (!Config.IsCreate)
+        {
+            Fail(Config.FailureMessage);
+            yield break;
+        }
+
+        AtlasManager.Instance!.Init();
+        StartupStep = "Tables";
+        yield return Tables.Create();
+        if (!Tables.IsCreate)
+        {
+            Fail(Tables.FailureMessage);
+            yield break;
+        }
+
+        StartupStep = "remote";
+        yield return BdRemoteProp.FetchRemote();
+
+        StartupStep = "save";
+        UserData.Load();
+        Host.Backend.Window.SetTargetFrameRate(60);
+        AtlasManager.Instance!.LoadAllAtlas();
+        StartupStep = "atlases";
+        while (!AtlasManager.Instance!.IsLoadComplete())
+        {
+            yield return Wait.NextFrame;
+        }
+
+        UserData.AddRecordCount(Config.RecordCountKeys.GameSessionCount);
+        loadingCnt = 0;
+        InitUILoading();
+        StartupStep = "loading screen";
+        while (loadingCnt != 1)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        InitLastVersionCheck();
+        StartupStep = "version check";
+        if (!isLastVersionCheck)
+        {
+            // The build is outdated: start-up goes no further, but the player is told why.
+            StartupFailure = LocalizeExtention.Text("str_msg_update_required");
+            Loading?.ShowMessage(StartupFailure);
+            Host.Log.Warning("Start-up stopped at the version check: this build is outdated");
+        }
+
+        while (!isLastVersionCheck)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        if (CheatWindow.IsAlive())
+        {
+            CheatWindow.Destroy();
+        }
+
+        StartupStep = "init";
+        InitSystem();
+        TimerSystem.CheckFirstDay();
+        SoundPlayer.Instance!.BgmSwitch(UserData.Bgm);
+        SoundPlayer.Instance.soundon = UserData.Effect;
+        var launch = new List<BdParameter>
+        {
+            new("stage", UserData.CurMode.StageIdx),
+            new("ads_count", UserData.GetRecordCount(Config.RecordCountKeys.AdWatchCount)),
+        };
+        BdAnalyticsProp.AllEvent(IngameEventType.None, "launch", launch);
+        Loading?.Show(true);
+        WaitEndFrameCallback(() => WaitEndFrameCallback(() =>
+        {
+            loadComplete = true;
+            StartupStep = "complete";
+            ChangeGameType(LoadGameType, false, () =>
+            {
+                GameNotification.Create();
+                TimerSystem.StartNextDay();
+            }, false);
+        }));
+    }
+
+    private void Fail(string? message)
+    {
+        StartupFailure = message ?? "start-up failed";
+        StartupStep = "failed";
+        Host.Log.Error("Start-up stopped: " + StartupFailure);
+        StartupErrorScreen.Show(Host, StartupFailure);
+    }
+
+    private void InitUILoading()
+    {
+        var path = UISystem.GetUIPath<LoadingBasic>();
+        if (string.IsNullOrEmpty(path))
+        {
+            return;
+        }
+
+        Host.Assets.Instantiate(path, MainUITrans, obj =>
+        {
+            var loading = obj?.GetComponent<LoadingBasic>();
+            if (loading is null)
+            {
+                Host.Log.Error("The loading screen template made no LoadingBasic");
+                return;
+            }
+
+            Loading = loading;
+            loadingCnt++;
+        });
+    }
+
+    private void InitLastVersionCheck()
+    {
+        var prefs = Host.Singletons.Get<PreferenceStore>();
+        if (prefs is null || !prefs.HasKey(Config.LastVersion))
+        {
+            if (TryBuildNumber(out var build))
+            {
+                prefs?.SetInt(Config.LastVersion, build);
+            }
+
+            isLastVersionCheck = true;
+            return;
+        }
+
+        if (!ForceUpdateByAppVersion(out _))
+        {
+            isLastVersionCheck = true;
+        }
+    }
+
+    /// <summary>True when this build is below "hard_version_aos" or "version_aos"; the build number is stored then.</summary>
+    public bool ForceUpdateByAppVersion(out bool ishard)
+    {
+        ishard = false;
+        if (!TryBuildNumber(out var build))
+        {
+            return false;
+        }
+
+        var prefs = Host.Singletons.Get<PreferenceStore>();
+        if (DefineExtensions.TryGetDefine(Config.ReplaceHardForceUpdateVersion, out var hard) && build < hard)
+        {
+            prefs?.SetInt(Config.LastVersion, build);
+            ishard = true;
+            return true;
+        }
+
+        if (DefineExtensions.TryGetDefine(Config.ReplaceForceUpdateVersion, out var soft) && build < soft)
+        {
+            prefs?.SetInt(Config.LastVersion, build);
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool TryBuildNumber(out int build)
+    {
+        var version = Host.Singletons.Get<GameLaunchOptions>()?.AppVersion ?? "1.0.1";
+        var last = version.Split('.').LastOrDefault() ?? string.Empty;
+        return int.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out build);
+    }
+
+    private void InitSystem()
+    {
+        var firstRun = UserData.GetRecordCount(Config.RecordCountKeys.Init) == 0 && UserData.CurMode.StageIdx == 1 && !UserData.LoadFailed;
+        if (firstRun)
+        {
+            UserData.MainMode.Heart = 5;
+            UserData.HeartChargeTime = TimeSystem.GetCurTime();
+            UserData.SyncHUDCurrency(-1);
+            UserData.AddRecordCount(Config.RecordCountKeys.Init);
+            SetNativeLanguage();
+            PluginSystem.InitMax(() => BdAnalyticsProp.AllEvent(IngameEventType.None, "install"));
+            SetFirstGameData();
+            UserData.StageData.SetStageIdx(1);
+            UserData.StageData.SetBlackWhiteStageIdx(1);
+            LoadGameType = GameType.Main;
+
+            // Save the new player at once so a crash before the first deferred save does not start over.
+            UserData.Save(true);
+        }
+        else
+        {
+            PluginSystem.InitMax(null);
+            Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+        }
+
+        ProjectUtility.Init();
+        TimerSystem.Init();
+    }
+
+    private void SetNativeLanguage()
+    {
+        var code = BrindlowNative.getLocaleCode();
+        UserData.Language = Enum.TryParse<Config.Language>(code, out var lang) && lang != Config.Language.max && Enum.IsDefined(lang) && code == lang.ToString()
+            ? lang
+            : Config.Language.en;
+        Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+        foreach (var r in UISystem.RefreshComponentList.ToArray())
+        {
+            r.RefreshText();
+        }
+    }
+
+    private void SetFirstGameData()
+    {
+        var now = TimeSystem.GetCurTime();
+        UserData.CurMode.LastLoginTime = now;
+        UserData.FirstLoginTime = now;
+        TimerSystem.InitLastGameTime();
+    }
+
+    /// <summary>Records the mode and, for playable modes, loads its scene (the loading screen shows meanwhile).</summary>
+    public void ChangeGameType(GameType type, bool changeData, Action? callBackAction, bool isForce)
+    {
+        if (!isForce && type == CurGameType)
+        {
+            return;
+        }
+
+        TutorialSystem.ClearRegisiter();
+        CurGameType = type;
+        if (type is GameType.Main or GameType.Lobby or GameType.BlackWhite)
+        {
+            InGameSystem.ChangeMode(type, callBackAction);
+            if (WorldCanvas.IsAlive())
+            {
+                WorldCanvas.Transform.LocalScale = new System.Numerics.Vector3(0.01f);
+            }
+        }
+
+        if (!changeData || type == GameType.None)
+        {
+            return;
+        }
+
+        var state = type == GameType.BlackWhite ? DataState.BlackWhite : DataState.Main;
+        if (state != UserData.DataState)
+        {
+            if (type is GameType.Main or GameType.Lobby)
+            {
+                UserData.CurMode = UserData.MainMode;
+            }
+
+            UserData.DataState = state;
+        }
+    }
+
+    private sealed class InitFlag;
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The data state in use.</summary>
+public enum DataState
+{
+    None = 0,
+    Main = 1,
+    BlackWhite = 2,
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>A keyed long value of the save.</summary>
+public sealed class RecordValue
+{
+    public string Idx { get; set; } = string.Empty;
+
+    public long Value { get; set; }
+}

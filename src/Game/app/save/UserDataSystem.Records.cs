@@ -1,0 +1,46 @@
+namespace Game;
+
+public sealed partial class UserDataSystem
+{
+    /// <summary>The counter under a key made from the member's name (and arguments joined by "_"); 0 when missing.</summary>
+    public int GetRecordCount(Config.RecordCountKeys key, params object[] args) => GetRecordCount(RecordKey(key.ToString(), args));
+
+    public int GetRecordCount(string key) => Recordcount.Find(r => r.Idx == key)?.Count ?? 0;
+
+    /// <summary>Adds to a counter (created on first use). Does not mark the data dirty.</summary>
+    public void AddRecordCount(Config.RecordCountKeys key, int add = 1, params object[] args) => AddRecordCount(RecordKey(key.ToString(), args), add);
+
+    public void AddRecordCount(string key, int add = 1)
+    {
+        var r = Recordcount.Find(x => x.Idx == key);
+        if (r is null)
+        {
+            Recordcount.Add(r = new RecordCount { Idx = key });
+        }
+
+        r.Count += add;
+    }
+
+    /// <summary>The value under a key; -1 when missing.</summary>
+    public long GetRecordValue(Config.RecordKeys key, params object[] args) => GetRecordValue(RecordKey(key.ToString(), args));
+
+    public long GetRecordValue(string key) => Recordvalue.Find(r => r.Idx == key)?.Value ?? -1;
+
+    /// <summary>Sets a value (created on first use) and marks the data dirty.</summary>
+    public void SetRecordValue(Config.RecordKeys key, long value, params object[] args) => SetRecordValue(RecordKey(key.ToString(), args), value);
+
+    public void SetRecordValue(string key, long value)
+    {
+        var r = Recordvalue.Find(x => x.Idx == key);
+        if (r is null)
+        {
+            Recordvalue.Add(r = new RecordValue { Idx = key });
+        }
+
+        r.Value = value;
+        Save(false);
+    }
+
+    public static string RecordKey(string name, object[] args) =>
+        args is null || args.Length == 0 ? name : name + "_" + string.Join("_", args.Select(a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture)));
+}

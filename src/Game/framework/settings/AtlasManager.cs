@@ -1,0 +1,142 @@
+using Brindlow;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>
+/// Loads the game's five sprite atlases and hands out sprites by atlas and name, each fetched from its atlas
+/// once and cached. A failed atlas is logged and still counts as completed.
+/// </summary>
+public sealed class AtlasManager : Singleton<AtlasManager>
+{
+    private readonly Dictionary<Atlas, SpriteAtlas> atlasDict = [];
+    private readonly Dictionary<Atlas, Action<SpriteAtlas?>?> loadingRequests = [];
+    private readonly Dictionary<Atlas, Dictionary<string, Sprite?>> spriteCache = [];
+    private readonly List<Atlas> ignoreAtlas = [];
+    private int loadCount = 99;
+
+    public void Init()
+    {
+        Host.Singletons.Set(new AtlasRequestHandler(OnAtlasRequest));
+        ResetCaches();
+    }
+
+    public void LoadAllAtlas()
+    {
+        // Atlases stay cached by the asset system, so loading again hands back the same pages.
+        ResetCaches();
+        atlasDict.Clear();
+        loadingRequests.Clear();
+        var all = Enum.GetValues<Atlas>();
+        loadCount = all.Length - ignoreAtlas.Count;
+        foreach (var atlas in all)
+        {
+            if (ignoreAtlas.Contains(atlas) || loadingRequests.ContainsKey(atlas))
+            {
+                continue;
+            }
+
+            StartLoad(atlas, _ => loadCount--);
+        }
+    }
+
+    public bool IsLoadComplete() => loadCount <= 0;
+
+    /// <summary>The sprite named <paramref name="key"/> in an atlas, or null; answers are cached (misses too).</summary>
+    public Sprite? GetSprite(Atlas atlasType, string key)
+    {
+        if (!spriteCache.TryGetValue(atlasType, out var cache))
+        {
+            spriteCache[atlasType] = cache = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        }
+
+        if (cache.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+
+        if (!atlasDict.TryGetValue(atlasType, out var atlas))
+        {
+            return null;
+        }
+
+        var sprite = atlas.GetSprite(key);
+        cache[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Late atlas binding: the engine asks for an atlas by its tag.</summary>
+    public void OnAtlasRequest(string tag, Action<SpriteAtlas?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!Enum.TryParse<Atlas>(tag, out var atlasType) || !Enum.IsDefined(atlasType))
+        {
+            Host.Log.Warning("Atlas tag '" + tag + "' could not be parsed to Atlas enum.");
+            callback(null);
+            return;
+        }
+
+        LoadAtlas(atlasType, callback);
+    }
+
+    public void LoadAtlas(Atlas atlasType, Action<SpriteAtlas?>? onComplete)
+    {
+        if (atlasDict.TryGetValue(atlasType, out var loaded))
+        {
+            onComplete?.Invoke(loaded);
+            return;
+        }
+
+        if (loadingRequests.ContainsKey(atlasType))
+        {
+            if (onComplete is not null)
+            {
+                loadingRequests[atlasType] += onComplete;
+            }
+
+            return;
+        }
+
+        StartLoad(atlasType, onComplete);
+    }
+
+    public void ReleaseAll()
+    {
+        atlasDict.Clear();
+        loadingRequests.Clear();
+        ResetCaches();
+    }
+
+    private void StartLoad(Atlas atlasType, Action<SpriteAtlas?>? callback)
+    {
+        loadingRequests[atlasType] = callback;
+        Host.Assets.Load<SpriteAtlas>(atlasType.ToString(), atlas =>
+        {
+            if (atlas is not null)
+            {
+                atlasDict[atlasType] = atlas;
+            }
+            else
+            {
+                Host.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to load SpriteAtlas for {0}", atlasType));
+            }
+
+            if (loadingRequests.Remove(atlasType, out var waiting))
+            {
+                waiting?.Invoke(atlas);
+            }
+        });
+    }
+
+    private void ResetCaches()
+    {
+        spriteCache.Clear();
+        foreach (var atlas in Enum.GetValues<Atlas>())
+        {
+            spriteCache[atlas] = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>The registered late-binding handler, kept per host.</summary>
+    public sealed record AtlasRequestHandler(Action<string, Action<SpriteAtlas?>> Request);
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The BWObjectInfo design table.</summary>
+public sealed class BWObjectInfo : Table<BWObjectInfoData, int>
+{
+}

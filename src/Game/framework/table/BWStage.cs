@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The BWStage design table.</summary>
+public sealed class BWStage : Table<BWStageData, int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The ContentOpen design table.</summary>
+public sealed class ContentOpen : Table<ContentOpenData, int>
+{
+}

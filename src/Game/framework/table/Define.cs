@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The Define design table.</summary>
+public sealed class Define : Table<DefineData, string>
+{
+}

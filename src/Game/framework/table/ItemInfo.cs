@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The ItemInfo design table.</summary>
+public sealed class ItemInfo : Table<ItemInfoData, int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The LocalPush design table.</summary>
+public sealed class LocalPush : Table<LocalPushData, int>
+{
+}

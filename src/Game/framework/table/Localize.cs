@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The Localize design table.</summary>
+public sealed class Localize : Table<LocalizeData, string>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The Map design table.</summary>
+public sealed class Map : Table<MapData, int>
+{
+}

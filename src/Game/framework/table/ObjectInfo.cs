@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The ObjectInfo design table.</summary>
+public sealed class ObjectInfo : Table<ObjectInfoData, int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The ShopInfo design table.</summary>
+public sealed class ShopInfo : Table<ShopInfoData, int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+/// <summary>The Stage design table.</summary>
+public sealed class Stage : Table<StageData, int>
+{
+}

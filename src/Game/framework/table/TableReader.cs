@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using CsvHelper;
+
+namespace Brindlow;
+
+/// <summary>
+/// Reads the table registry from content: Tables/Tables.json gives the table order, each table is a CSV file
+/// whose header row is exactly the row class's columns. Errors name the file, the row and the column.
+/// </summary>
+public static class TableReader
+{
+    /// <summary>Builds the registry (not yet indexed: the settings-asset loader calls Load).</summary>
+    public static Tables ReadRegistry(string registryJsonPath)
+    {
+        var dir = Path.GetDirectoryName(registryJsonPath)!;
+        string[] names;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(registryJsonPath));
+            names = doc.RootElement.GetProperty("tables").EnumerateArray().Select(e => e.GetString() ?? string.Empty).ToArray();
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new AuthoringException($"{Path.GetFileName(registryJsonPath)}: expected {{\"tables\": [names]}}: {e.Message}", e);
+        }
+
+        var registry = new Tables();
+        foreach (var name in names)
+        {
+            if (!TableCatalog.ByName.TryGetValue(name, out var type))
+            {
+                throw new AuthoringException($"{Path.GetFileName(registryJsonPath)}: unknown table '{name}'");
+            }
+
+            registry.AddTable(type, ReadTable(type, Path.Combine(dir, name + ".csv")));
+        }
+
+        return registry;
+    }
+
+    /// <summary>Reads one table file into a table of class <paramref name="tableType"/>.</summary>
+    public static Table ReadTable(Type tableType, string csvPath)
+    {
+        ArgumentNullException.ThrowIfNull(tableType);
+        var file = Path.GetFileName(csvPath);
+        if (!File.Exists(csvPath))
+        {
+            throw new AuthoringException($"{file}: table file is missing");
+        }
+
+        var table = (Table)Activator.CreateInstance(tableType)!;
+        var rowType = table.RowType;
+        var expected = TableCatalog.Columns[tableType];
+        var props = expected.Select(c => rowType.GetProperty(c, BindingFlags.Public | BindingFlags.Instance)!).ToArray();
+        var isPair = expected.Length > 1 && tableType.BaseType!.GetGenericArguments()[1].IsGenericType;
+
+        var malformed = new List<string>();
+        var options = new CsvReaderOptions
+        {
+            Separator = ',',
+            HasHeader = true,
+            AllowLineBreaksInQuotes = true,
+            TrimWhitespace = false,
+            SkipEmptyLines = true,
+            TrackLineNumbers = true,
+            FormatProvider = CultureInfo.InvariantCulture,
+            MalformedData = CsvMalformedDataHandling.Skip,
+            FieldCountMismatch = CsvFieldCountHandling.Allow,
+            OnMalformedRecord = record => malformed.Add($"{file}: row {record.LineNumber}: malformed quoting ({record.Reason})"),
+        };
+        using var csv = CsvReader.FromText(File.ReadAllText(csvPath).TrimStart('\uFEFF'), options);
+        string[] header;
+        try
+        {
+            header = [.. csv.Headers];
+        }
+        catch (CsvFormatException e)
+        {
+            throw new AuthoringException($"{file}: row 1 (header): {e.Message}", e);
+        }
+
+        if (!header.SequenceEqual(expected, StringComparer.Ordinal))
+        {
+            throw new AuthoringException($"{file}: header is [{string.Join(",", header)}], expected [{string.Join(",", expected)}]");
+        }
+
+        var rows = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rowType))!;
+        var first = new List<string>();
+        var second = new List<string>();
+        while (csv.Read())
+        {
+            if (malformed.Count > 0)
+            {
+                throw new AuthoringException(malformed[0]);
+            }
+
+            var line = (int)csv.LineNumber;
+            if (csv.FieldCount != props.Length)
+            {
+                throw new AuthoringException($"{file}: row {line}: {csv.FieldCount} cells, the header has {props.Length}");
+            }
+
+            var row = Activator.CreateInstance(rowType)!;
+            for (var c = 0; c < props.Length; c++)
+            {
+                var text = csv.GetString(c) ?? string.Empty;
+                if (props[c].PropertyType == typeof(int))
+                {
+                    if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                    {
+                        throw new AuthoringException($"{file}: row {line} column '{expected[c]}': '{text}' is not an integer");
+                    }
+
+                    props[c].SetValue(row, v);
+                }
+                else
+                {
+                    props[c].SetValue(row, text);
+                }
+            }
+
+            first.Add(csv.GetString(0) ?? string.Empty);
+            second.Add(isPair ? csv.GetString(1) ?? string.Empty : string.Empty);
+            rows.Add(row);
+        }
+
+        if (malformed.Count > 0)
+        {
+            throw new AuthoringException(malformed[0]);
+        }
+
+        table.Fill(first, isPair ? second : [], rows);
+        return table;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brindlow;
+
+public interface IUIBase
+{
+    UIBaseType UIType { get; }
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The registry of pre-stage boosters and the equipped set.</summary>
+public sealed class BoosterSystem
+{
+}

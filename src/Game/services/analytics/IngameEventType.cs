@@ -1,0 +1,6 @@
+namespace Game;
+
+public enum IngameEventType
+{
+    None = 0,
+}
