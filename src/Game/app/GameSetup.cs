@@ -1,6 +1,8 @@
 using Brindlow;
 using Engine;
 using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Game;
 
@@ -11,6 +13,19 @@ namespace Game;
 public static class GameSetup
 {
     public const string BootScene = "Boot";
+
+    /// <summary>Registers the game and asks for the boot scene.</summary>
+    public static void Start(EngineHost host, GameLaunchOptions options, PreferenceStore? preferences)
+    {
+        Register(host, options, preferences);
+        host.Assets.LoadScene(BootScene, ok =>
+        {
+            if (!ok)
+            {
+                host.Log.Error($"The boot scene '{BootScene}' did not load");
+            }
+        });
+    }
 
     public static void Register(EngineHost host, GameLaunchOptions options, PreferenceStore? preferences)
     {
@@ -23,6 +38,8 @@ public static class GameSetup
         }
 
         GameRandom.Seed(host, options.Seed);
+        RenderingSetup.Register(host);
+        _ = UiSystem.For(host);
         SettingsLoaders.Register(host);
         host.Assets.RegisterTemplate(RootTemplate.Address, RootTemplate.Build);
         host.Assets.RegisterTemplate(LoadingTemplate.Address, LoadingTemplate.Build);

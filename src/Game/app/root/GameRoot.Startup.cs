@@ -149,7 +149,7 @@ public sealed partial class GameRoot
         if (!isLastVersionCheck)
         {
             // The build is outdated: start-up goes no further, but the player is told why.
-            StartupFailure = LocalizeExtention.Text("str_msg_update_required");
+            StartupFailure = LocalizeExtention.Text("str_error_outdated");
             Loading?.ShowMessage(StartupFailure);
             Host.Log.Warning("Start-up stopped at the version check: this build is outdated");
         }

@@ -1,22 +1,138 @@
+using Engine;
+using Game.App.Save;
+
 namespace Game;
 
 public sealed partial class UserDataSystem
 {
-    /// <summary>Reads the save at start-up. Always leaves a usable current mode.</summary>
+    private SaveFileStore? store;
+
+    /// <summary>What the load found: a new player, a loaded save (and from which file), or an unreadable one.</summary>
+    public SaveLoadResult? LastLoad { get; private set; }
+
+    public string GetSaveFilePath() => Store.SaveFilePath;
+
+    public string GetBackUpSaveFilePath(string backupformat) => Store.GetBackUpSaveFilePath(backupformat);
+
+    private SaveFileStore Store
+    {
+        get
+        {
+            if (store is null)
+            {
+                var host = EngineHost.Current ?? throw new InvalidOperationException("UserDataSystem needs a running host.");
+                var folder = host.Singletons.Get<GameLaunchOptions>()?.DataFolder ?? Engine.Platform.DataFolder.DefaultPath();
+                store = new SaveFileStore(folder, host.Log);
+            }
+
+            return store;
+        }
+    }
+
+    /// <summary>
+    /// Reads the save at start-up. A new player reads nothing; an unreadable save (and fallback copy) leaves
+    /// the defaults in place, switches saving off for this process and never counts as a first run.
+    /// Always leaves a usable current mode.
+    /// </summary>
     public void Load()
     {
+        var result = Store.Load();
+        LastLoad = result;
+        switch (result.Status)
+        {
+            case SaveLoadStatus.Loaded when result.Data is not null:
+                ConnectReadOnlyDatas(result.Data);
+                MarkSafe();
+                break;
+            case SaveLoadStatus.Unreadable:
+                MarkUnsafe();
+                break;
+        }
+
         CurMode = MainMode;
         DataState = DataState.Main;
+        EngineHost.Current?.Log.Info("save loaded: " + result.Status);
     }
 
     /// <summary>Writes the save at once, unless the file on disk could not be read.</summary>
     public void SaveFile()
     {
-        if (!isSafeData)
+        if (LoadFailed)
         {
             return;
         }
 
-        saving = false;
+        if (Store.Save(ToModel()))
+        {
+            saving = false;
+        }
+    }
+
+    private void ConnectReadOnlyDatas(UserDataModel m)
+    {
+        GameNotifications.Clear();
+        Tutorial.Clear();
+        Tutorial.AddRange(m.Tutorial);
+        MainMode.Money.Value = m.Money;
+        HUDMoney.Value = m.Money;
+        MainMode.LastLoginTime = m.LastLoginTime;
+        Cash.Value = m.Cash;
+        HUDCash.Value = m.Cash;
+        MainMode.Heart = m.Heart;
+        HUDHeart.Value = MainMode.Heart;
+        FirstLoginTime = m.FirstLoginTime;
+        Itemdata.Clear();
+        foreach (var i in m.ItemData)
+        {
+            var item = new ItemData { Itemidx = i.Itemidx, Itemcount = i.Itemcount };
+            item.CountProperty.Value = i.Itemcount;
+            Itemdata.Add(item);
+        }
+
+        Recordvalue.Clear();
+        Recordvalue.AddRange(m.RecordValue.Select(r => new RecordValue { Idx = r.Idx, Value = r.Value }));
+        Recordcount.Clear();
+        Recordcount.AddRange(m.RecordCount.Select(r => new RecordCount { Idx = r.Idx, Count = r.Count }));
+        Blackwhiterewardstep.Clear();
+        Blackwhiterewardstep.AddRange(m.BlackWhiteRewardStep);
+        Blackwhitestageidx = m.BlackWhiteStageIdx;
+        HeartChargeTime = m.HeartChargeTime;
+        CurMode = MainMode;
+        DataState = DataState.Main;
+        Language = m.Language;
+        Bgm = m.Bgm;
+        Effect = m.Effect;
+        SlowGraphic = m.SlowGraphic;
+        Vib = m.Vibration;
+        HUDCash.Value = Cash.Value;
+        MainMode.StageData.SetStageIdx(m.StageIdx);
+        MainMode.StageData.SetBlackWhiteStageIdx(Blackwhitestageidx);
+        GameRoot.GetInstance()?.TimerSystem.InitLastGameTime();
+    }
+
+    private UserDataModel ToModel()
+    {
+        var m = new UserDataModel
+        {
+            Money = MainMode.Money.Value,
+            Cash = Cash.Value,
+            StageIdx = MainMode.StageData.StageIdx.Value,
+            FirstLoginTime = FirstLoginTime,
+            LastLoginTime = MainMode.LastLoginTime,
+            Language = Language,
+            Bgm = Bgm,
+            Effect = Effect,
+            SlowGraphic = SlowGraphic,
+            Vibration = Vib,
+            Heart = MainMode.Heart,
+            HeartChargeTime = HeartChargeTime,
+            BlackWhiteStageIdx = MainMode.StageData.BlackWhiteStageIdx.Value,
+        };
+        m.Tutorial.AddRange(Tutorial);
+        m.RecordCount.AddRange(Recordcount.Select(r => new SaveRecordCount(r.Idx, r.Count)));
+        m.RecordValue.AddRange(Recordvalue.Select(r => new SaveRecordValue(r.Idx, r.Value)));
+        m.ItemData.AddRange(Itemdata.Select(i => new SaveItem(i.Itemidx, i.Itemcount)));
+        m.BlackWhiteRewardStep.AddRange(Blackwhiterewardstep);
+        return m;
     }
 }

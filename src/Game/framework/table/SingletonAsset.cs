@@ -62,6 +62,7 @@ public abstract class SingletonAsset<T>
         }
 
         host.Singletons.Set(new Slot(loaded, false, null));
+        host.Log.Info("settings asset loaded: " + typeof(T).Name);
     }
 
     /// <summary>Installs an already built asset (tests and tools).</summary>

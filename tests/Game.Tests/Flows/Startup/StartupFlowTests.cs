@@ -1,0 +1,132 @@
+using Brindlow;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Headless;
+using Engine.Platform;
+
+namespace Game.Tests.Flows.Startup;
+
+public class StartupFlowTests
+{
+    [Fact]
+    public void First_run_enters_stage_one_and_a_later_run_enters_the_lobby()
+    {
+        using var data = new ScratchFolder();
+        using (var run = new Run(data.Path))
+        {
+            run.UntilStarted();
+            Assert.Equal(GameType.Main, run.Root.CurGameType);
+            Assert.Equal(["Materials", "SoundPlayer", "Config", "Tables"], run.SettingsOrder);
+            Assert.True(run.LineIndex("remote tunables fetched") < run.LineIndex("save loaded: NewPlayer"));
+            Assert.True(run.LineIndex("settings asset loaded: Tables") < run.LineIndex("remote tunables fetched"));
+            Assert.Contains("install", run.Root.PluginSystem.AnalyticsProp.SentNames);
+            Assert.Contains("launch", run.Root.PluginSystem.AnalyticsProp.SentNames);
+            Assert.Equal(1, run.Root.UserData.GetRecordCount(Config.RecordCountKeys.GameSessionCount));
+            Assert.NotNull(run.Root.Loading);
+            Assert.Empty(run.Host.Log.Errors);
+        }
+
+        using (var again = new Run(data.Path))
+        {
+            again.UntilStarted();
+            Assert.Equal(GameType.Lobby, again.Root.CurGameType);
+            Assert.DoesNotContain("install", again.Root.PluginSystem.AnalyticsProp.SentNames);
+        }
+    }
+
+    [Fact]
+    public void An_outdated_build_stops_at_the_version_check_with_a_message()
+    {
+        using var data = new ScratchFolder();
+        var prefs = PreferenceStore.InFolder(new DataFolder(data.Path));
+        prefs.SetInt(Config.LastVersion, 1);
+        using var run = new Run(data.Path, appVersion: "1.0.0");
+        run.Host.RunFramesUntil(() => run.RootOrNull?.StartupStep == "version check", 600);
+        run.Host.RunFrames(120);
+        Assert.False(GameRoot.LoadComplete);
+        Assert.Equal(GameType.None, run.Root.CurGameType);
+        Assert.False(string.IsNullOrEmpty(run.Root.StartupFailure));
+        Assert.DoesNotContain("empty!!", run.Root.StartupFailure, StringComparison.Ordinal);
+        Assert.True(run.Root.Loading!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_one_second_tick_never_runs_twice_in_a_frame()
+    {
+        using var data = new ScratchFolder();
+        using var run = new Run(data.Path);
+        run.UntilStarted();
+        var before = run.Root.TickCount;
+        run.Backend.FixedTime.Step = 3.5f;
+        run.Host.RunFrame();
+        run.Backend.FixedTime.Step = 1f / 60f;
+        var ticks = new List<long>();
+        for (var i = 0; i < 5; i++)
+        {
+            var t = run.Root.TickCount;
+            run.Host.RunFrame();
+            ticks.Add(run.Root.TickCount - t);
+        }
+
+        // One tick per frame until the 3.5 s are used up, never two in one frame.
+        Assert.All(ticks, t => Assert.InRange(t, 0, 1));
+        Assert.Equal([1, 1, 1], ticks.Take(3));
+        Assert.Equal(0, ticks[^1]);
+    }
+
+    internal sealed class Run : IDisposable
+    {
+        private readonly CaptureLogSink capture = new();
+
+        public Run(string dataFolder, string appVersion = "1.0.1")
+        {
+            Backend = new HeadlessBackend();
+            Host = new EngineHost(Backend, Path.Combine(AppContext.BaseDirectory, "content"));
+            Host.Log.AddSink(capture);
+            var options = new GameLaunchOptions { Clock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", AppVersion = appVersion, DataFolder = dataFolder };
+            GameSetup.Start(Host, options, PreferenceStore.InFolder(new DataFolder(dataFolder)));
+        }
+
+        public HeadlessBackend Backend { get; }
+
+        public EngineHost Host { get; }
+
+        public GameRoot? RootOrNull => GameRoot.GetInstance();
+
+        public GameRoot Root => RootOrNull ?? throw new InvalidOperationException("no root");
+
+        public List<string> SettingsOrder => capture.Entries
+            .Select(e => e.Message)
+            .Where(m => m.StartsWith("settings asset loaded: ", StringComparison.Ordinal))
+            .Select(m => m["settings asset loaded: ".Length..])
+            .ToList();
+
+        public int LineIndex(string message)
+        {
+            var i = capture.Entries.ToList().FindIndex(e => e.Message == message);
+            Assert.True(i >= 0, $"log line '{message}' missing");
+            return i;
+        }
+
+        public void UntilStarted()
+        {
+            Host.RunFramesUntil(() => GameRoot.LoadComplete && RootOrNull?.CurGameType != GameType.None && !(RootOrNull?.Loading?.SceneObject.ActiveSelf ?? true), 900);
+            Host.RunFrames(2);
+        }
+
+        public void Dispose()
+        {
+            Host.Backend.Input.GetType();
+            ((HeadlessInput)Backend.Input).Event(Engine.Input.AppEvent.Quit);
+            Host.RunFrame();
+            Host.Dispose();
+        }
+    }
+
+    internal sealed class ScratchFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("flow").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}
