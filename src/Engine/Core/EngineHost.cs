@@ -375,8 +375,10 @@ public sealed class EngineHost : IDisposable
 
     private void RaiseAppEvents()
     {
-        foreach (var e in Input.Events)
+        var events = Input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             try
             {
                 switch (e)

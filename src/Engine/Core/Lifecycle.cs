@@ -65,7 +65,8 @@ public sealed class Lifecycle
                 RefreshEnabledState(c);
             }
 
-            if (obj.IsDestroyed || list.Count <= i)
+            // Destroying marks the object before disabling it, so only stop early when a hook destroyed it while waking up.
+            if ((active && obj.IsDestroyed) || list.Count <= i)
             {
                 break;
             }
