@@ -30,6 +30,9 @@ public sealed class GameSettings
 
     public bool Headless { get; init; }
 
+    /// <summary>The application version text (the program's version); its last dot-separated part is the build number.</summary>
+    public string AppVersion { get; init; } = "0.0.0";
+
     /// <summary>The device language: the one asked for, else the process culture when the game has texts
     /// for it, else English.</summary>
     public string DeviceLanguage

@@ -55,7 +55,16 @@ public sealed partial class GameRoot
         return GetInstance() is not null;
     }
 
-    protected override void Start() => StartRoutine(StartRoutineBody());
+    /// <summary>Tests that drive the systems by hand switch start-up off before the first frame.</summary>
+    internal bool SkipStartup { get; set; }
+
+    protected override void Start()
+    {
+        if (!SkipStartup)
+        {
+            StartRoutine(StartRoutineBody());
+        }
+    }
 
     private IEnumerator StartRoutineBody()
     {
@@ -184,9 +193,17 @@ public sealed partial class GameRoot
             {
                 GameNotification.Create();
                 TimerSystem.StartNextDay();
+                if (UserData.LoadFailed)
+                {
+                    TellSaveUnreadable();
+                }
             }, false);
         }));
     }
+
+    /// <summary>The save could not be read: the player plays on defaults and is told that nothing will be saved over it.</summary>
+    private void TellSaveUnreadable() =>
+        UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true));
 
     private void Fail(string? message)
     {

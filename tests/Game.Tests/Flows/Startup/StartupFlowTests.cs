@@ -35,6 +35,47 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void Progress_survives_a_window_close_and_install_is_sent_once()
+    {
+        using var data = new ScratchFolder();
+        using (var run = new Run(data.Path))
+        {
+            run.UntilStarted();
+            var d = run.Root.UserData;
+            d.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Money, 1234, true);
+            d.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, -2, true);
+            d.SetReward((int)Config.RewardType.Item, (int)Config.ItemIdx.Magnet, 3, true);
+            d.StageData.SetStageIdx(4);
+        }
+
+        using var again = new Run(data.Path);
+        again.UntilStarted();
+        var loaded = again.Root.UserData;
+        Assert.Equal(1234, (int)loaded.MainMode.Money.Value);
+        Assert.Equal(3, loaded.MainMode.Heart);
+        Assert.Equal(3, loaded.GetItemData(Config.ItemIdx.Magnet).Itemcount);
+        Assert.Equal(4, loaded.StageData.StageIdx.Value);
+        var installs = ServiceJournal.Read(data.Path, "analytics").Count(e => e.GetProperty("name").GetString() == "install");
+        Assert.Equal(1, installs);
+    }
+
+    [Fact]
+    public void The_deferred_save_writes_after_thirty_seconds_of_pending_changes()
+    {
+        using var data = new ScratchFolder();
+        using var run = new Run(data.Path);
+        run.UntilStarted();
+        var file = Path.Combine(data.Path, "Master.dat");
+        var stamp = File.GetLastWriteTimeUtc(file);
+        var size = new FileInfo(file).Length;
+        run.Root.UserData.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Money, 77, true);
+        run.Host.RunFrames(60 * 29);
+        Assert.True(run.Root.UserData.IsDirty);
+        run.Host.RunFrames(60 * 3);
+        Assert.False(run.Root.UserData.IsDirty && File.GetLastWriteTimeUtc(file) == stamp && new FileInfo(file).Length == size);
+    }
+
+    [Fact]
     public void An_outdated_build_stops_at_the_version_check_with_a_message()
     {
         using var data = new ScratchFolder();

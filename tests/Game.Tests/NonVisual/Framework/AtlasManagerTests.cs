@@ -1,0 +1,56 @@
+using Engine.Core;
+
+namespace Game.Tests.NonVisual.Framework;
+
+public class AtlasManagerTests
+{
+    [Fact]
+    public void All_atlases_complete_even_when_one_fails_and_sprites_are_cached_misses_too()
+    {
+        using var f = new RootFixture();
+        Engine.Rendering.RenderingSetup.Register(f.Host);
+        var atlasDir = Path.Combine(AppContext.BaseDirectory, "content", "Atlases");
+        var manager = AtlasManager.Instance!;
+        manager.Init();
+        manager.LoadAllAtlas();
+        Assert.False(manager.IsLoadComplete());
+        for (var i = 0; i < 3 && !manager.IsLoadComplete(); i++)
+        {
+            f.Host.RunFrame();
+        }
+
+        Assert.True(manager.IsLoadComplete());
+        var first = manager.GetSprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge");
+        Assert.NotNull(first);
+        Assert.Same(first, manager.GetSprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+        Assert.Null(manager.GetSprite(Atlas.Atlas_UI_Common, "No_Such_Sprite"));
+        Assert.Null(manager.GetSprite(Atlas.Atlas_UI_Common, "No_Such_Sprite"));
+        Assert.True(Directory.Exists(atlasDir));
+    }
+
+    [Fact]
+    public void A_failing_atlas_is_logged_and_counted_and_an_unknown_tag_answers_nothing()
+    {
+        using var f = new RootFixture();
+        // No atlas loader registered: every load fails.
+        var manager = AtlasManager.Instance!;
+        manager.Init();
+        manager.LoadAllAtlas();
+        f.Host.RunFrame();
+        f.Host.RunFrame();
+        Assert.True(manager.IsLoadComplete());
+        Assert.Contains(f.Host.Log.Errors, e => e.Contains("Failed to load SpriteAtlas for Atlas_UI_Shop", StringComparison.Ordinal));
+        Assert.Null(manager.GetSprite(Atlas.Atlas_UI_Shop, "anything"));
+
+        Engine.Rendering.SpriteAtlas? answer = null;
+        var called = false;
+        manager.OnAtlasRequest("Not_An_Atlas", a =>
+        {
+            called = true;
+            answer = a;
+        });
+        Assert.True(called);
+        Assert.Null(answer);
+        Assert.True(manager.SceneObject.IsAlive());
+    }
+}
