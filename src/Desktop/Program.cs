@@ -2,5 +2,6 @@ namespace Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    /// <summary>0: the run went well; 1: an error was logged or something threw; 2: bad command line or input files.</summary>
+    public static int Main(string[] args) => DesktopApp.Run(args, Console.Out, Console.Error, AppContext.BaseDirectory);
 }

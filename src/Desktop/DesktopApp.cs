@@ -1,0 +1,216 @@
+using System.Reflection;
+using Desktop.Scripting;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Game;
+using Game.Boot;
+
+namespace Desktop;
+
+/// <summary>
+/// One run of the program: reads the command line, checks every input before anything is written, builds
+/// the host (windowed or headless), starts the game's boot scene and runs frames until the window closes,
+/// the script ends or the frame limit is reached; then writes the screenshot and the state snapshot.
+/// </summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitUsage = 2;
+
+    public const string ContentFolderName = "content";
+    public const string LogFileName = "game.log";
+
+    /// <summary>Runs the program with <paramref name="args"/>; <paramref name="baseDirectory"/> is the program's
+    /// folder, whose content/ folder is the asset root. Messages go to <paramref name="output"/> and <paramref name="error"/>;
+    /// <paramref name="environment"/> reads environment variables (the process's by default).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, string baseDirectory, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        Prepared prepared;
+        try
+        {
+            var options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(CommandLine.Usage);
+                return ExitOk;
+            }
+
+            prepared = Prepare(options, baseDirectory, environment);
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine($"Desktop: {e.Message}");
+            error.WriteLine("Run with --help for the options.");
+            return ExitUsage;
+        }
+
+        return Play(prepared, output, error);
+    }
+
+    /// <summary>Everything that can be wrong with the input, found before a file is touched.</summary>
+    private static Prepared Prepare(DesktopOptions options, string baseDirectory, Func<string, string?> environment)
+    {
+        var content = Path.Combine(baseDirectory, ContentFolderName);
+        if (!Directory.Exists(content))
+        {
+            throw new UsageException($"The content folder is missing: {content} (the build copies the repository's content/ beside the program).");
+        }
+
+        if (options.Headless && options.Frames is null && options.ScriptPath is null)
+        {
+            throw new UsageException("--headless needs --frames N or --script FILE: a run without a window has nothing that ends it.");
+        }
+
+        // Without a display the window library fails deep in native code; say so plainly instead.
+        if (!options.Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(environment("DISPLAY")))
+        {
+            throw new UsageException("No display to open the window on (DISPLAY is not set): run in a desktop session or under xvfb-run -a, or pass --headless.");
+        }
+
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new UsageException($"Cannot read the script file '{scriptPath}': {e.Message}", e);
+            }
+
+            try
+            {
+                script = ScriptParser.Parse(text, scriptPath);
+            }
+            catch (ScriptException e)
+            {
+                throw new UsageException(e.Message, e);
+            }
+        }
+
+        DataFolder folder;
+        PreferenceStore preferences;
+        CredentialStore credentials;
+        try
+        {
+            folder = new DataFolder(options.DataDir);
+            preferences = PreferenceStore.InFolder(folder);
+            credentials = CredentialStore.InFolder(folder);
+        }
+        catch (StoreFileException e)
+        {
+            throw new UsageException($"{e.Message} The file is left as it is; fix or remove it.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"Cannot use the data folder '{options.DataDir ?? DataFolder.DefaultPath()}': {e.Message}", e);
+        }
+
+        var settings = new GameSettings
+        {
+            DataFolder = folder,
+            Preferences = preferences,
+            Credentials = credentials,
+            FixedClock = options.Clock,
+            Language = options.Language,
+            Seed = options.Seed,
+            Headless = options.Headless,
+            AppVersion = AppVersion(),
+        };
+        return new Prepared(options, content, script, settings);
+    }
+
+    private static int Play(Prepared prepared, TextWriter output, TextWriter error)
+    {
+        var options = prepared.Options;
+        var log = new Log();
+        log.AddSink(new WriterLogSink(output, error));
+        FileLogSink? fileSink = null;
+        EngineHost? host = null;
+        HostDriver? driver = null;
+        var crashed = false;
+        try
+        {
+            var dataPath = prepared.Settings.DataFolder.Ensure();
+            var logPath = options.LogFile ?? Path.Combine(dataPath, LogFileName);
+            fileSink = new FileLogSink(logPath);
+            log.AddSink(fileSink);
+
+            var (backend, injector) = BackendFactory.Create(options, log);
+            host = new EngineHost(backend, prepared.ContentRoot, log);
+            var automation = GameEntry.Start(host, prepared.Settings);
+            var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
+            var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
+
+            RunFrames(host, runner, options.Frames);
+        }
+        catch (Exception e)
+        {
+            crashed = true;
+            log.Exception(e, "Unhandled exception");
+        }
+
+        try
+        {
+            // Also after a crash: the snapshot's errors say what went wrong.
+            if (driver is not null)
+            {
+                if (options.Screenshot is { } shot && !crashed)
+                {
+                    driver.Screenshot(shot);
+                }
+
+                if (options.StateOut is { } stateOut)
+                {
+                    StateSnapshots.Write(driver, stateOut);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            crashed = true;
+            log.Exception(e, "Unhandled exception at exit");
+        }
+        finally
+        {
+            host?.Dispose();
+            fileSink?.Dispose();
+        }
+
+        return crashed || log.ErrorCount > 0 ? ExitError : ExitOk;
+    }
+
+    /// <summary>The program's version as the project sets it (without the source revision the build appends).</summary>
+    private static string AppVersion()
+    {
+        var text = typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? text[..plus] : text;
+    }
+
+    private static void RunFrames(EngineHost host, ScriptRunner? runner, int? frameLimit)
+    {
+        var frames = 0;
+        while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit))
+        {
+            if (runner is not null && !runner.Advance() && frameLimit is null)
+            {
+                break;
+            }
+
+            host.RunFrame();
+            frames++;
+        }
+
+        runner?.Stop();
+    }
+
+    private sealed record Prepared(DesktopOptions Options, string ContentRoot, IReadOnlyList<ScriptStep>? Script, GameSettings Settings);
+}

@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Desktop.Scripting;
+
+/// <summary>
+/// Plays a script's steps against a host through a <see cref="HostDriver"/>. Call <see cref="Advance"/>
+/// once before every frame: it carries out the steps that are due and returns whether the script still
+/// runs. A step that fails stops the script, logs the reason at error level (with the line and the step)
+/// and leaves it in <see cref="Failure"/>.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly HostDriver driver;
+    private readonly IReadOnlyList<ScriptStep> steps;
+    private readonly Func<string, bool> dump;
+    private IEnumerator? body;
+
+    /// <summary>A runner of <paramref name="steps"/> through <paramref name="driver"/>; <paramref name="dump"/>
+    /// writes the state snapshot to a file (the dump step) and answers false when it could not.</summary>
+    public ScriptRunner(HostDriver driver, IReadOnlyList<ScriptStep> steps, Func<string, bool> dump)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(steps);
+        ArgumentNullException.ThrowIfNull(dump);
+        this.driver = driver;
+        this.steps = steps;
+        this.dump = dump;
+    }
+
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Why the script stopped early, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The step being carried out (or last carried out).</summary>
+    public ScriptStep? Current { get; private set; }
+
+    /// <summary>Runs the steps that are due before the next frame; false once the script has ended.</summary>
+    public bool Advance()
+    {
+        if (IsFinished)
+        {
+            return false;
+        }
+
+        body ??= Run();
+        try
+        {
+            if (body.MoveNext())
+            {
+                return true;
+            }
+        }
+        catch (AutomationException e)
+        {
+            Fail(e.Message);
+        }
+        catch (IOException e)
+        {
+            Fail(e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Fail(e.Message);
+        }
+
+        IsFinished = true;
+        return false;
+    }
+
+    /// <summary>Ends the script where it stands (the run's frame limit came first).</summary>
+    public void Stop()
+    {
+        if (!IsFinished && Current is { } step)
+        {
+            driver.Host.Log.Warning($"Script stopped at {step} by the frame limit");
+        }
+
+        IsFinished = true;
+    }
+
+    private void Fail(string message)
+    {
+        Failure = Current is { } step ? $"Script {step} failed: {message}" : $"Script failed: {message}";
+        driver.Host.Log.Error(Failure);
+    }
+
+    private IEnumerator Run()
+    {
+        foreach (var step in steps)
+        {
+            Current = step;
+            var inner = Execute(step);
+            while (inner.MoveNext())
+            {
+                yield return null;
+            }
+
+            // Injected input plays in the next frames; the step is done once the last of it was read.
+            while (driver.InputPending)
+            {
+                yield return null;
+            }
+
+            if (driver.Host.ShouldQuit)
+            {
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator Execute(ScriptStep step)
+    {
+        var host = driver.Host;
+        switch (step.Kind)
+        {
+            case ScriptStepKind.WaitFrames:
+                for (var i = 0; i < step.Frames; i++)
+                {
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.WaitSeconds:
+            {
+                // Unscaled: a paused game (time scale 0) must not stall the script for ever.
+                var until = host.Clock.UnscaledTime + step.Seconds;
+                while (host.Clock.UnscaledTime + (driver.FrameStep * 0.5) < until)
+                {
+                    yield return null;
+                }
+
+                break;
+            }
+
+            case ScriptStepKind.Until:
+            {
+                var deadline = host.Clock.UnscaledTime + step.Seconds;
+                while (!driver.IsShown(step.Argument))
+                {
+                    if (host.Clock.UnscaledTime >= deadline)
+                    {
+                        var open = driver.Automation is { } a ? string.Join(", ", a.OpenScreens) : string.Empty;
+                        throw new AutomationException(string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"'{step.Argument}' was not shown within {step.Seconds}s (game type: {driver.Automation?.GameType ?? "none"}; open screens: {(open.Length == 0 ? "none" : open)})"));
+                    }
+
+                    yield return null;
+                }
+
+                break;
+            }
+
+            case ScriptStepKind.Tap:
+                driver.TapScreen(driver.ToScreen(step.From));
+                break;
+            case ScriptStepKind.Drag:
+                driver.DragScreen(driver.ToScreen(step.From), driver.ToScreen(step.To), step.Seconds);
+                break;
+            case ScriptStepKind.Wheel:
+                driver.WheelScreen(driver.ToScreen(step.From), step.WheelSteps);
+                break;
+            case ScriptStepKind.Key:
+                driver.Key(step.Key);
+                break;
+            case ScriptStepKind.TapObject:
+                driver.TapObject(driver.Find(step.Argument));
+                break;
+            case ScriptStepKind.TapButton:
+                driver.TapScreen(driver.FindButton(step.Argument).ScreenPoint);
+                break;
+            case ScriptStepKind.TapProp:
+                foreach (var tapped in driver.TapProp(step.Argument, (int)MathF.Ceiling(5f / driver.FrameStep)))
+                {
+                    if (!tapped)
+                    {
+                        yield return null;
+                    }
+                }
+
+                break;
+            case ScriptStepKind.Screenshot:
+                // The picture of the frame that just ended.
+                driver.Screenshot(step.Argument);
+                break;
+            case ScriptStepKind.Dump:
+                if (!dump(step.Argument))
+                {
+                    throw new AutomationException($"could not write '{step.Argument}'");
+                }
+
+                break;
+            default:
+                throw new AutomationException($"step {step.Kind} is not known to this build");
+        }
+    }
+}

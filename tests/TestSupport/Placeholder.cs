@@ -1,5 +1,0 @@
-namespace TestSupport;
-
-internal static class Placeholder
-{
-}
