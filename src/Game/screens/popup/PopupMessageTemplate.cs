@@ -36,6 +36,7 @@ public static class PopupMessageTemplate
         popup.textMessage = messageLabel;
         popup.textYesBtn = yes.GetComponentInChildren<Label>();
         popup.YesBtn = yes;
+        Brindlow.ScreenAnimations.Attach(obj, Brindlow.ScreenAnimations.Popup());
         obj.SetActive(false);
         return obj;
     }

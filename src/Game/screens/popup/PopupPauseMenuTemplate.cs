@@ -25,6 +25,7 @@ public static class PopupPauseMenuTemplate
         var title = UiFactory.Rect(panel, "Title", new Vector2(700, 140), new Vector2(0, 250));
         UiFactory.Label(title, Brindlow.LocalizeExtention.Text("str_pause_title"), 72);
         UiFactory.Button(panel, "ContinueButton", new Vector2(520, 170), new Vector2(0, -200), UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Btn_Green"), Brindlow.LocalizeExtention.Text("str_continue"), 64, popup.OnClickContinue);
+        Brindlow.ScreenAnimations.Attach(obj, Brindlow.ScreenAnimations.Popup());
         obj.SetActive(false);
         return obj;
     }

@@ -30,6 +30,15 @@ internal sealed class ScreenFixture : IDisposable
         host.Assets.RegisterTemplate("UI/Popup/TestPopupB", ctx => Build<TestPopupB>(ctx, UIBaseType.Popup));
         host.Assets.RegisterTemplate("UI/Page/TestPage", ctx => Build<TestPage>(ctx, UIBaseType.Page));
         host.Assets.RegisterTemplate("UI/Page/TestTop", ctx => Build<TestTop>(ctx, UIBaseType.Top));
+        host.Assets.RegisterTemplate("UI/Popup/TestAnimatedPopup", ctx =>
+        {
+            var obj = Build<TestAnimatedPopup>(ctx, UIBaseType.Popup);
+            var panel = ctx.Host.CreateUIObject("Panel", obj.Transform);
+            var close = ctx.Host.CreateUIObject("Close", panel.Transform).AddComponent<Button>();
+            obj.GetComponent<TestAnimatedPopup>()!.closeBtn = close;
+            ScreenAnimations.Attach(obj, ScreenAnimations.Popup());
+            return obj;
+        });
     }
 
     public Engine.EngineHost Host => root.Host;

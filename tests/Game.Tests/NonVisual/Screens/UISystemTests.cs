@@ -136,6 +136,63 @@ public class UISystemTests
     }
 }
 
+public class AnimatedScreenTests
+{
+    [Fact]
+    public void Show_milestones_follow_the_animator_and_the_back_key_waits_for_idle()
+    {
+        using var f = new ScreenFixture();
+        var log = new List<string>();
+        TestAnimatedPopup? popup = null;
+        f.UI.OpenUI<TestAnimatedPopup>(p =>
+        {
+            popup = p;
+            p.OnUIShowAfter += () => log.Add("after");
+        });
+        f.Step(2);
+        Assert.NotNull(popup);
+        Assert.True(f.Lock.ActiveSelf);
+        Assert.False(popup!.IsShowFinished);
+        f.UI.ClosePopupBackBtn();
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.False(popup.closeBtn!.Interactable);
+
+        f.Step(30);
+        Assert.False(f.Lock.ActiveSelf);
+        Assert.True(popup.IsShowFinished);
+        Assert.Equal(["after"], log);
+        Assert.True(popup.closeBtn.Interactable);
+
+        f.UI.ClosePopupBackBtn();
+        Assert.True(popup.IsHiding);
+        f.Step(30);
+        Assert.False(popup.IsAlive());
+        Assert.Equal(0, f.UI.GetOpenPopupCount());
+    }
+
+    [Fact]
+    public void A_popup_hidden_before_idle_never_fires_its_after_show_and_releases_the_lock()
+    {
+        using var f = new ScreenFixture();
+        var afterShow = 0;
+        TestAnimatedPopup? popup = null;
+        f.UI.OpenUI<TestAnimatedPopup>(p =>
+        {
+            popup = p;
+            p.OnUIShowAfter += () => afterShow++;
+        });
+        f.Step(2);
+        popup!.Hide();
+        f.Step(40);
+        Assert.Equal(0, afterShow);
+        Assert.False(f.Lock.ActiveSelf);
+        Assert.False(popup.IsAlive());
+    }
+}
+
+[UIPath("UI/Popup/TestAnimatedPopup")]
+public sealed class TestAnimatedPopup : UIBase;
+
 [UIPath("UI/Popup/TestPopupA")]
 public sealed class TestPopupA : UIBase;
 
