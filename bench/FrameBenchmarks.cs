@@ -4,11 +4,12 @@ using Engine;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Routines;
+using Engine.Tweening;
 
 namespace Bench;
 
 /// <summary>
-/// One headless frame of a busy scene: 2,000 objects each with an updating component and 20 routines
+/// One headless frame of a busy scene: 2,000 objects each with an updating component, 200 endless tweens and 20 routines
 /// waiting on a long timer. Steady state: the scene is built and warmed up before measuring.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,7 +23,12 @@ public class FrameBenchmarks
         host = new EngineHost(new HeadlessBackend());
         for (var i = 0; i < 2000; i++)
         {
-            host.CreateObject("o" + i).AddComponent<Spinner>();
+            var obj = host.CreateObject("o" + i);
+            obj.AddComponent<Spinner>();
+            if (i < 200)
+            {
+                obj.Transform.TweenLocalMoveX(5f + i, 1f + (i % 7 * 0.1f)).SetLoops(-1, LoopType.Yoyo);
+            }
         }
 
         for (var i = 0; i < 20; i++)
@@ -30,7 +36,6 @@ public class FrameBenchmarks
             host.StartRoutine(LongWait());
         }
 
-        FrameExtras.Setup?.Invoke(host);
         for (var i = 0; i < 120; i++)
         {
             host.RunFrame();

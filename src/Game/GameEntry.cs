@@ -12,26 +12,52 @@ namespace Game;
 public static class GameEntry
 {
     /// <summary>The address of the first scene.</summary>
-    public const string BootScene = PlaceholderScene.Address;
+    public const string BootScene = GameSetup.BootScene;
 
     /// <summary>Registers the game on a fresh host. Call once, before the first frame.</summary>
     public static IGameAutomation Register(EngineHost host, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(settings);
-        host.Assets.RegisterScene(PlaceholderScene.Address, scene => PlaceholderScene.Build(host, settings));
-        return new PlaceholderAutomation(host, settings);
+        GameSetup.Register(host, LaunchOptions(settings), settings.Preferences);
+        host.Singletons.Set(settings.Credentials);
+        return new RootAutomation(host);
     }
 
     /// <summary>Registers the game and asks for the boot scene; it is built in the first frame's asset phase.</summary>
-    public static IGameAutomation Start(EngineHost host, GameSettings settings)
+    public static IGameAutomation Start(EngineHost host, GameSettings settings) => Load(host, Register(host, settings), BootScene);
+
+    /// <summary>The engine's showcase scene (a sprite, a text and a button counting taps), for engine-level tests of the hosts and the driver.</summary>
+    public static IGameAutomation StartPlaceholder(EngineHost host, GameSettings settings)
     {
-        var automation = Register(host, settings);
-        host.Assets.LoadScene(BootScene, ok =>
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        host.Assets.RegisterScene(PlaceholderScene.Address, scene => PlaceholderScene.Build(host, settings));
+        return Load(host, new PlaceholderAutomation(host, settings), PlaceholderScene.Address);
+    }
+
+    /// <summary>What the game's systems read of the settings.</summary>
+    public static GameLaunchOptions LaunchOptions(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new GameLaunchOptions
+        {
+            Clock = settings.FixedClock?.LocalDateTime,
+            Language = settings.DeviceLanguage,
+            Seed = settings.Seed ?? Brindlow.GameRandom.DefaultSeed,
+            AppVersion = settings.AppVersion,
+            DataFolder = settings.DataFolder.Path,
+            WebTimeUrl = settings.WebTimeUrl,
+        };
+    }
+
+    private static IGameAutomation Load(EngineHost host, IGameAutomation automation, string scene)
+    {
+        host.Assets.LoadScene(scene, ok =>
         {
             if (!ok)
             {
-                host.Log.Error($"The boot scene '{BootScene}' did not load");
+                host.Log.Error($"The boot scene '{scene}' did not load");
             }
         });
         return automation;

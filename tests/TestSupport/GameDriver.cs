@@ -97,6 +97,24 @@ public sealed class GameDriver : IDisposable
         }
     }
 
+    /// <summary>A headless host running the engine's showcase scene (sprite, text, tap-counting button).</summary>
+    public static GameDriver StartPlaceholder(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960)
+    {
+        var driver = new GameDriver(width, height);
+        try
+        {
+            var s = settings?.Invoke(driver.Data) ?? DefaultSettings(driver.Data);
+            driver.Driver.Automation = GameEntry.StartPlaceholder(driver.Host, s);
+            driver.Step();
+            return driver;
+        }
+        catch
+        {
+            driver.Dispose();
+            throw;
+        }
+    }
+
     public static GameSettings DefaultSettings(TempDataFolder data, string language = "en")
     {
         ArgumentNullException.ThrowIfNull(data);

@@ -34,6 +34,7 @@ public sealed class AssetSystem
 
         RegisterLoader(static ctx => ctx.FilePath is null ? null : new TextAsset(ctx.Address, ctx.FilePath, File.ReadAllBytes(ctx.FilePath)));
         RegisterLoader(static ctx => ctx.FilePath is null ? null : ctx.Host.Backend.Textures.Load(ctx.FilePath));
+        RegisterLoader(static ctx => ctx.FilePath is null ? null : ctx.Host.Backend.Audio.LoadClip(ctx.FilePath));
     }
 
     /// <summary>The content index, or null when the host has no content folder.</summary>

@@ -30,6 +30,9 @@ public sealed class GameSettings
 
     public bool Headless { get; init; }
 
+    /// <summary>The server whose "date" header sets the game clock; null or empty uses the device clock.</summary>
+    public string? WebTimeUrl { get; init; }
+
     /// <summary>The application version text (the program's version); its last dot-separated part is the build number.</summary>
     public string AppVersion { get; init; } = "0.0.0";
 

@@ -45,6 +45,7 @@ public static class GameSetup
         host.Assets.RegisterTemplate(LoadingTemplate.Address, LoadingTemplate.Build);
         host.Assets.RegisterTemplate(PopupPauseMenuTemplate.Address, PopupPauseMenuTemplate.Build);
         host.Assets.RegisterTemplate(PopupMessageTemplate.Address, PopupMessageTemplate.Build);
+        MatchSetup.Register(host);
         host.Assets.RegisterScene(BootScene, _ => host.CreateObject("GameStart").AddComponent<GameStart>());
         foreach (var type in new[] { GameType.Main, GameType.Lobby, GameType.BlackWhite, GameType.None })
         {

@@ -1,17 +1,18 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
 namespace Game;
 
-/// <summary>The mode scenes: each has its camera; the stage and lobby contents come with their modes.</summary>
+/// <summary>The mode scenes: the camera with its controller, the tap detector and the mode component.</summary>
 public static class ModeScenes
 {
     public static void Build(EngineHost host, GameType type)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var cam = host.CreateObject("Main Camera");
-        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
+        var camObj = host.CreateObject("Main Camera");
+        camObj.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = camObj.AddComponent<Camera>();
         camera.OrthographicSize = 9.6f;
         camera.BackgroundColor = type switch
         {
@@ -19,6 +20,23 @@ public static class ModeScenes
             GameType.BlackWhite => new Engine.Mathematics.Color(0.85f, 0.85f, 0.85f),
             _ => new Engine.Mathematics.Color(0.42f, 0.62f, 0.45f),
         };
-        host.CreateObject("Mode_" + type);
+        if (type == GameType.None)
+        {
+            return;
+        }
+
+        var controller = camObj.AddComponent<PanAndZoom>();
+        controller.cam = camera;
+        controller.useBounds = type != GameType.Lobby;
+        var input = host.CreateObject("InGamePropClick").AddComponent<InGamePropClick>();
+        input.cam = camera;
+        var modeObj = host.CreateObject("Mode_" + type);
+        InGameMode mode = type switch
+        {
+            GameType.Lobby => modeObj.AddComponent<Lobby>(),
+            GameType.BlackWhite => modeObj.AddComponent<InGameBlackWhite>(),
+            _ => modeObj.AddComponent<InGameStage>(),
+        };
+        mode.ingameCamera = controller;
     }
 }

@@ -5,43 +5,45 @@ namespace Window.Tests.Desktop;
 
 public class DesktopRunTests
 {
-    private const string ThreeTaps = """
-        # the placeholder's button, tapped three ways
-        until Placeholder 5s
-        tap-object Placeholder/TapButton
-        tap 540 700
-        tap-button Tap
+    private const string PauseAndContinue = """
+        # a first run goes straight into stage 1; leaving the window and coming back opens the pause menu
+        until Main 30s
+        wait 10f
+        key pause
+        key resume
+        until PopupPauseMenu 5s
         dump {dir}/mid.json
+        tap-button ContinueButton
+        wait 30f
         """;
 
     [Fact]
-    public void A_script_tapping_the_button_three_times_leaves_a_count_of_3()
+    public void A_script_plays_the_game_through_its_screens_and_the_state_file_reports_them()
     {
         using var run = new ProgramRun();
-        var script = run.Write("taps.txt", ThreeTaps.Replace("{dir}", run.Folder, StringComparison.Ordinal));
+        var script = run.Write("pause.txt", PauseAndContinue.Replace("{dir}", run.Folder, StringComparison.Ordinal));
 
-        var code = run.Run(["--headless", "--script", script, "--state-out", "{dir}/out.json", "--data-dir", "{dir}/data"]);
+        var code = run.Run(["--headless", "--script", script, "--state-out", "{dir}/out.json", "--data-dir", "{dir}/data", "--clock", "2026-12-27T12:00:00"]);
 
         Assert.True(code == 0, run.Error);
+        using var mid = JsonDocument.Parse(File.ReadAllText(run.PathOf("mid.json")));
+        Assert.Contains("PopupPauseMenu", mid.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Contains(mid.RootElement.GetProperty("buttons").EnumerateArray(), b => b.GetProperty("name").GetString() == "ContinueButton" && b.GetProperty("screen").GetString() == "PopupPauseMenu");
+
         using var state = JsonDocument.Parse(File.ReadAllText(run.PathOf("out.json")));
         var root = state.RootElement;
-        Assert.Equal(3, root.GetProperty("placeholder").GetProperty("taps").GetInt32());
-        Assert.Equal(["Placeholder"], root.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("Main", root.GetProperty("gameType").GetString());
+        Assert.DoesNotContain("PopupPauseMenu", root.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
         Assert.Empty(root.GetProperty("errors").EnumerateArray());
         Assert.Equal("en", root.GetProperty("language").GetString());
-        var button = Assert.Single(root.GetProperty("buttons").EnumerateArray());
-        Assert.Equal(("Placeholder", "TapButton", "Tap"), (button.GetProperty("screen").GetString(), button.GetProperty("name").GetString(), button.GetProperty("label").GetString()));
-        Assert.Equal(540f, button.GetProperty("x").GetSingle(), 1f);
-        Assert.Equal(700f, button.GetProperty("y").GetSingle(), 1f);
-
-        // The dump ran mid-script, after the third tap.
-        using var mid = JsonDocument.Parse(File.ReadAllText(run.PathOf("mid.json")));
-        Assert.Equal(3, mid.RootElement.GetProperty("placeholder").GetProperty("taps").GetInt32());
+        Assert.Equal(1, root.GetProperty("mainStageIdx").GetInt32());
+        Assert.Equal(5, root.GetProperty("hearts").GetInt32());
 
         // Every field the tools read is there, even those later systems fill.
         string[] names = ["gameType", "mainStageIdx", "bwStageIdx", "money", "cash", "hearts", "items", "screens", "quest", "slots", "props", "buttons", "language", "errors"];
         Assert.All(names, n => Assert.True(root.TryGetProperty(n, out _), n));
         Assert.True(File.Exists(run.PathOf("data/game.log")));
+        Assert.True(File.Exists(run.PathOf("data/Master.dat")));
     }
 
     [Fact]
@@ -49,7 +51,7 @@ public class DesktopRunTests
     {
         using var run = new ProgramRun();
 
-        var code = run.Run(["--headless", "--frames", "3", "--lang", "ja", "--dt", "0.05", "--data-dir", "{dir}/data", "--log", "{dir}/run.log", "--state-out", "{dir}/out.json"]);
+        var code = run.Run(["--headless", "--frames", "120", "--lang", "ja", "--dt", "0.05", "--data-dir", "{dir}/data", "--log", "{dir}/run.log", "--state-out", "{dir}/out.json"]);
 
         Assert.True(code == 0, run.Error);
         using var state = JsonDocument.Parse(File.ReadAllText(run.PathOf("out.json")));
@@ -67,9 +69,9 @@ public class DesktopRunTests
         { "missing content folder", ["--headless", "--frames", "5"], 2, "The content folder is missing" },
         { "no display for the window", ["--frames", "5"], 2, "No display to open the window on (DISPLAY is not set)" },
         { "unreadable preference file", ["--headless", "--frames", "5"], 2, "preferences.json" },
-        { "script names no object", ["--headless", "--script", "{dir}/missing.txt"], 1, "Script line 3: tap-object Placeholder/PlayButton failed: no active object at 'Placeholder/PlayButton'" },
+        { "script names no object", ["--headless", "--script", "{dir}/missing.txt"], 1, "Script line 3: tap-object GameRoot/NoSuchButton failed: no active object at 'GameRoot/NoSuchButton'" },
         { "script button not there", ["--headless", "--script", "{dir}/nobutton.txt"], 1, "Script line 1: tap-button Start failed: no interactable, visible button named or labelled 'Start'" },
-        { "screen never shown", ["--headless", "--script", "{dir}/until.txt"], 1, "Script line 1: until Lobby 0.5s failed: 'Lobby' was not shown within 0.5s" },
+        { "screen never shown", ["--headless", "--script", "{dir}/until.txt"], 1, "Script line 1: until PopupOption 0.5s failed: 'PopupOption' was not shown within 0.5s" },
     };
 
     [Theory]
@@ -78,9 +80,9 @@ public class DesktopRunTests
     {
         using var run = new ProgramRun();
         run.Write("bad.txt", "wait 1f\ntap here\n");
-        run.Write("missing.txt", "until Placeholder 5s\nwait 2f\ntap-object Placeholder/PlayButton\ntap 540 700\n");
+        run.Write("missing.txt", "until Main 30s\nwait 2f\ntap-object GameRoot/NoSuchButton\ntap 540 700\n");
         run.Write("nobutton.txt", "tap-button Start\n");
-        run.Write("until.txt", "until Lobby 0.5s\n");
+        run.Write("until.txt", "until PopupOption 0.5s\n");
         const string brokenPreferences = "{ \"QuibbLastVersion\": 1";
         var preferences = run.Write("data/preferences.json", brokenPreferences);
         var stateOut = run.Write("out.json", "old state");

@@ -8,47 +8,61 @@ public class DesktopWindowTests
     public static string ArtefactFolder => Path.Combine(AppContext.BaseDirectory, "artefacts");
 
     [WindowFact]
-    public async Task Frames_120_with_screenshot_writes_a_png_of_the_placeholder_scene()
+    public async Task Frames_120_with_screenshot_writes_a_png_of_the_game()
     {
         using var run = new ProgramRun();
         var shot = run.PathOf("shot.png");
 
-        var (code, output) = await RunProgram(["--frames", "120", "--screenshot", shot, "--data-dir", run.PathOf("data")]);
+        var (code, output) = await RunProgram(["--frames", "120", "--screenshot", shot, "--data-dir", run.PathOf("data"), "--clock", "2026-12-27T12:00:00"]);
 
         Assert.True(code == 0, output);
         var png = PngPixels.Read(shot);
         Directory.CreateDirectory(ArtefactFolder);
-        File.Copy(shot, Path.Combine(ArtefactFolder, "placeholder.png"), overwrite: true);
+        File.Copy(shot, Path.Combine(ArtefactFolder, "game-start.png"), overwrite: true);
         Assert.Equal((540, 960), (png.Width, png.Height));
-
-        // Rows count from the top: the button's middle (reference 540, 700) is at y = 960 - 350.
-        AssertNear((0x4C, 0xA8, 0x5A), png.At(370, 610), "the button's green, beside its label");
-        AssertNear((0xF6, 0xE7, 0xC8), png.At(20, 20), "the camera's background in a corner");
-        AssertNear((0xFF, 0xD8, 0x6B), png.At(270, 480 - 160), "the middle of the badge sprite (world 0, 3.2)");
+        Assert.True(DistinctColours(png) > 8, "the picture is not one flat colour");
     }
 
     [WindowFact]
     public async Task A_script_drives_the_window_like_a_player()
     {
         using var run = new ProgramRun();
-        var script = run.Write("taps.txt", $"""
-            until Placeholder 5s
-            tap-button Tap
-            tap 540 700
-            tap-object Placeholder/TapButton
-            wait 5f
-            screenshot {run.PathOf("scripted.png")}
+        var script = run.Write("pause.txt", $"""
+            until Main 30s
+            wait 10f
+            key pause
+            key resume
+            until PopupPauseMenu 5s
+            screenshot {run.PathOf("paused.png")}
+            tap-button ContinueButton
+            wait 30f
             """);
 
-        var (code, output) = await RunProgram(["--script", script, "--state-out", run.PathOf("out.json"), "--data-dir", run.PathOf("data"), "--dt", "0.0166667"]);
+        var (code, output) = await RunProgram(["--script", script, "--state-out", run.PathOf("out.json"), "--data-dir", run.PathOf("data"), "--dt", "0.0166667", "--clock", "2026-12-27T12:00:00"]);
 
         Assert.True(code == 0, output);
         using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.PathOf("out.json")));
-        Assert.Equal(3, state.RootElement.GetProperty("placeholder").GetProperty("taps").GetInt32());
-        var png = PngPixels.Read(run.PathOf("scripted.png"));
+        Assert.Equal("Main", state.RootElement.GetProperty("gameType").GetString());
+        Assert.DoesNotContain("PopupPauseMenu", state.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        var png = PngPixels.Read(run.PathOf("paused.png"));
         Assert.Equal((540, 960), (png.Width, png.Height));
         Directory.CreateDirectory(ArtefactFolder);
-        File.Copy(run.PathOf("scripted.png"), Path.Combine(ArtefactFolder, "placeholder-3-taps.png"), overwrite: true);
+        File.Copy(run.PathOf("paused.png"), Path.Combine(ArtefactFolder, "pause-menu.png"), overwrite: true);
+    }
+
+    private static int DistinctColours(PngPixels png)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < png.Height; y += 16)
+        {
+            for (var x = 0; x < png.Width; x += 16)
+            {
+                var (r, g, b, _) = png.At(x, y);
+                seen.Add((r << 16) | (g << 8) | b);
+            }
+        }
+
+        return seen.Count;
     }
 
     private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what)

@@ -24,7 +24,7 @@ public static class AtlasCheck
         }
         catch (InvalidDataException e)
         {
-            errors.Add($"{file}: {e.InnerException?.Message ?? e.Message}");
+            errors.Add($"{file}: not a valid atlas list ({e.InnerException?.Message ?? e.Message})");
             return null;
         }
 
@@ -94,6 +94,21 @@ public static class AtlasCheck
             if (b is not null && (b.Length != 4 || b.Any(v => v < 0) || b[0] + b[2] > s.W || b[1] + b[3] > s.H))
             {
                 errors.Add($"{file}: sprite '{n}' has a slicing border that does not fit it");
+            }
+        }
+
+        // Two sprites sharing pixels would show each other's art.
+        var rects = (doc.Sprites ?? []).Where(s => s?.Name is not null && s.W > 0 && s.H > 0).OrderBy(s => s.Page).ThenBy(s => s.X).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count && rects[j].Page == rects[i].Page && rects[j].X < rects[i].X + rects[i].W; j++)
+            {
+                var a = rects[i];
+                var b = rects[j];
+                if (a.Y < b.Y + b.H && b.Y < a.Y + a.H)
+                {
+                    errors.Add($"{file}: sprites '{a.Name}' and '{b.Name}' overlap on page {a.Page}");
+                }
             }
         }
 

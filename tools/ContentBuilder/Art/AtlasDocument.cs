@@ -24,8 +24,12 @@ public sealed class AtlasDocument
     {
         try
         {
-            return JsonSerializer.Deserialize<AtlasDocument>(File.ReadAllText(path), Json)
+            var doc = JsonSerializer.Deserialize<AtlasDocument>(File.ReadAllText(path), Json)
                 ?? throw new InvalidDataException($"{path}: empty atlas list");
+            doc.Pages ??= [];
+            doc.Sprites ??= [];
+            doc.Sprites.RemoveAll(s => s is null);
+            return doc;
         }
         catch (JsonException e)
         {

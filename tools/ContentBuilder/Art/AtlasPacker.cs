@@ -75,8 +75,9 @@ public static class AtlasPacker
                 canvas.Clear(SKColors.Transparent);
                 foreach (var e in onPage)
                 {
-                    Extrude(canvas, e.Sprite.Bitmap, e.X, e.Y);
-                    canvas.DrawBitmap(e.Sprite.Bitmap, e.X, e.Y);
+                    using var image = SKImage.FromBitmap(e.Sprite.Bitmap);
+                    Extrude(canvas, image, e.X, e.Y);
+                    canvas.DrawImage(image, e.X, e.Y, new SKSamplingOptions(SKFilterMode.Nearest));
                 }
             }
 
@@ -121,10 +122,11 @@ public static class AtlasPacker
 
     private static int NextMultiple(int v, int m) => (v + m - 1) / m * m;
 
-    private static void Extrude(SKCanvas canvas, SKBitmap src, int x, int y)
+    private static void Extrude(SKCanvas canvas, SKImage src, int x, int y)
     {
         int w = src.Width, h = src.Height;
-        void Strip(SKRectI from, SKRect to) => canvas.DrawBitmap(src, from, to);
+        var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
+        void Strip(SKRectI from, SKRect to) => canvas.DrawImage(src, from, to, nearest);
         Strip(new SKRectI(0, 0, w, 1), new SKRect(x, y - Gap, x + w, y));
         Strip(new SKRectI(0, h - 1, w, h), new SKRect(x, y + h, x + w, y + h + Gap));
         Strip(new SKRectI(0, 0, 1, h), new SKRect(x - Gap, y, x, y + h));

@@ -1,3 +1,6 @@
+// SkiaSharp 4 marks the mutable SKPath calls obsolete in favour of SKPathBuilder; they still work and read far better for hand-drawn shapes.
+#pragma warning disable CS0618
+
 using SkiaSharp;
 using static ContentBuilder.Art.Ink;
 
@@ -8,7 +11,7 @@ public static class CatPainter
 {
     private static readonly SKColor Pink = Hex("#F7A1B0");
 
-    public static void Sitting(SKCanvas c, int w, int h, CatLook look, float scale = 1f)
+    public static void Sitting(SKCanvas c, int w, int h, CatLook look, float scale = 1f, bool blink = false)
     {
         c.Save();
         var g = h - 8f;
@@ -70,7 +73,7 @@ public static class CatPainter
         Line(c, -13, -12, -13, -5, Outline.WithAlpha(120), 2);
         Line(c, 13, -12, 13, -5, Outline.WithAlpha(120), 2);
 
-        Head(c, 0, -108, look, 1f, false);
+        Head(c, 0, -108, look, 1f, blink);
         if (look.Collar is { } col)
         {
             using var band = new SKPath();
@@ -212,7 +215,7 @@ public static class CatPainter
         c.Restore();
     }
 
-    public static void Walking(SKCanvas c, int w, int h, CatLook look)
+    public static void Walking(SKCanvas c, int w, int h, CatLook look, bool blink = false)
     {
         c.Save();
         var g = h - 8f;
@@ -261,11 +264,11 @@ public static class CatPainter
         Box(c, 30, -40, 15, 40, 7, look.Fur);
         Ell(c, -44, -3, 10, 5, look.Belly, 3);
         Ell(c, 38, -3, 10, 5, look.Belly, 3);
-        Head(c, 50, -92, look, 0.78f, false);
+        Head(c, 50, -92, look, 0.78f, blink);
         c.Restore();
     }
 
-    public static void InBox(SKCanvas c, int w, int h, CatLook look)
+    public static void InBox(SKCanvas c, int w, int h, CatLook look, bool blink = false)
     {
         c.Save();
         c.Translate(w / 2f, h - 8f);
@@ -273,7 +276,7 @@ public static class CatPainter
         var card = Hex("#C99A62");
         Tri(c, card.Darken(0.1f), null, -56, -60, -74, -84, -30, -80, -20, -60);
         Tri(c, card.Darken(0.1f), null, 56, -60, 74, -84, 30, -80, 20, -60);
-        Head(c, 0, -84, look, 0.9f, false);
+        Head(c, 0, -84, look, 0.9f, blink);
         Ell(c, -18, -62, 10, 7, look.Belly);
         Ell(c, 18, -62, 10, 7, look.Belly);
         Box(c, -58, -62, 116, 62, 4, card);
@@ -300,9 +303,9 @@ public static class CatPainter
         Loaf(c, w, h, look, true, 24);
     }
 
-    public static void Kitten(SKCanvas c, int w, int h, CatLook look)
+    public static void Kitten(SKCanvas c, int w, int h, CatLook look, bool blink = false)
     {
-        Sitting(c, w, h, look, 0.78f);
+        Sitting(c, w, h, look, 0.78f, blink);
         c.Save();
         c.Translate((w / 2f) + 44, h - 16f);
         var yarn = Hex("#7FB7E8");

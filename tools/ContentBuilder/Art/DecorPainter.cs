@@ -1,3 +1,6 @@
+// SkiaSharp 4 marks the mutable SKPath calls obsolete in favour of SKPathBuilder; they still work and read far better for hand-drawn shapes.
+#pragma warning disable CS0618
+
 using SkiaSharp;
 using static ContentBuilder.Art.Ink;
 

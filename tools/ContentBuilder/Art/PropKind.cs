@@ -10,6 +10,11 @@ namespace ContentBuilder.Art;
 /// <param name="Paint">Draws the prop with its feet on the bottom edge, centred.</param>
 public sealed record PropKind(int Id, string Key, int Width, int Height, Action<SKCanvas, int, int> Paint)
 {
+    /// <summary>Eyes-closed frame for the idle animation of cats that are awake; same outline as the prop.</summary>
+    public Action<SKCanvas, int, int>? Blink { get; init; }
+
+    public const string BlinkSuffix = "_Blink";
+
     public PropFamily Family => (PropFamily)(Id / 100);
 
     /// <summary>Sprite (and template) name in the main in-game atlas.</summary>
@@ -20,4 +25,6 @@ public sealed record PropKind(int Id, string Key, int Width, int Height, Action<
 
     /// <summary>Draws the prop; its pivot is its bottom centre, where it stands.</summary>
     public SpriteImage Draw(string name) => SpriteImage.Draw(name, Width, Height, c => Paint(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu);
+
+    public SpriteImage? DrawBlink(string name) => Blink is { } b ? SpriteImage.Draw(name, Width, Height, c => b(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu) : null;
 }

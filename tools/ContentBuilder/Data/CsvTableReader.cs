@@ -61,7 +61,7 @@ public static class CsvTableReader
             OnMalformedRecord = record => malformed.Add($"{file} row {record.LineNumber}: malformed quoting ({record.Reason}) in \"{Shorten(record.RawRecord)}\""),
         };
 
-        // A leading byte-order mark is tolerated, as the game's reader tolerates it.
+        // Some editors write a byte-order mark; it is not part of the first column's name.
         using var csv = CsvReader.FromText(text.TrimStart('\uFEFF'), options);
         string[] header;
         try
@@ -111,7 +111,7 @@ public static class CsvTableReader
                 continue;
             }
 
-            var key = fields[0];
+            var key = schema.Key == KeyKind.IntPair ? $"{fields[0]}, {fields[1]}" : fields[0];
             if (firstRowOfKey.TryGetValue(key, out var first))
             {
                 errors.Add($"{file} row {row}: key '{key}' repeats the key of row {first}");
@@ -168,6 +168,12 @@ public static class CsvTableReader
                 errors.Add($"{file} row {row} column '{column.Name}': '{Shorten(cell)}' is not a decimal 32-bit integer");
                 ok = false;
             }
+        }
+
+        if (ok && schema.Key == KeyKind.IntPair && !IsInt(fields[1]))
+        {
+            errors.Add($"{file} row {row} column '{schema.Columns[1].Name}': '{Shorten(fields[1])}' is not a decimal 32-bit integer (the second part of the table's pair key)");
+            ok = false;
         }
 
         if (ok && schema.Key == KeyKind.Text && fields[0].Length == 0)

@@ -46,7 +46,7 @@ public static class GameIds
     public static readonly IReadOnlyList<string> Atlases =
         ["Atlas_UI_Common", "Atlas_UI_DynamicIcon", "Atlas_UI_Shop", "Atlas_CIT001_InGame", "Atlas_BW_InGame"];
 
-    /// <summary>The language codes, in the order of the Localize columns' owners (en 0, ko 1, ja 2, ru 3).</summary>
+    /// <summary>The language codes: the Language member names (en 0, ko 1, ja 2, ru 3).</summary>
     public static readonly IReadOnlyList<string> Languages = ["en", "ko", "ja", "ru"];
 
     /// <summary>Whether (type, id) names a real reward: a currency of CurrencyID or an item of ItemIdx.</summary>

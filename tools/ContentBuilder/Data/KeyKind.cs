@@ -9,6 +9,6 @@ public enum KeyKind
     /// <summary>Text, taken unchanged; must not be empty.</summary>
     Text,
 
-    /// <summary>Pair of integers; the CSV carries the first component in the key column and the game uses 0 as the second.</summary>
+    /// <summary>Pair of integers: the game's loader takes the first two columns as the two components.</summary>
     IntPair,
 }

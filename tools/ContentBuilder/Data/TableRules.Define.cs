@@ -12,6 +12,11 @@ public static partial class TableRules
             return;
         }
 
+        foreach (var row in define.Rows.Where(r => !IsSnakeCase(r.Key)))
+        {
+            errors.Add($"{At(define, row, "idx")}: tunable key '{row.Key}' must be snake_case (a-z, 0-9, _)");
+        }
+
         foreach (var key in DefineKeys.Required)
         {
             if (define.Find(key) is null)
@@ -54,4 +59,6 @@ public static partial class TableRules
             }
         }
     }
+
+    private static bool IsSnakeCase(string key) => key.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_');
 }

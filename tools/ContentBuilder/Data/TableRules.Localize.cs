@@ -20,6 +20,11 @@ public static partial class TableRules
         var formatArgs = Enumerable.Range(0, 10).Select(i => (object)i).ToArray();
         foreach (var row in localize.Rows)
         {
+            if (!row.Key.StartsWith("str_", StringComparison.Ordinal))
+            {
+                errors.Add($"{At(localize, row, "idx")}: text key '{row.Key}' must start with \"str_\"");
+            }
+
             var reference = Placeholders(row.Text("en"));
             foreach (var language in LanguageColumns)
             {

@@ -74,10 +74,39 @@ public static partial class TableRules
             }
         }
 
+        CheckOpenStagesReachable(tables, open, errors);
+
         // Feature tutorials start when the stage number equals the open stage, one per check,
         // so two features of one group on the same stage means the second tutorial never runs.
         CheckDistinctStages(open, GameIds.InGameTutorialContents, errors);
         CheckDistinctStages(open, GameIds.PlayInfoTutorialContents, errors);
+    }
+
+    /// <summary>
+    /// An open stage past the last main stage is never reached; and the black-white tutorial, which
+    /// starts at the BW open stage, leads into the first black-white stage, so that stage must be
+    /// open by then (a stage is locked while the main stage index is at most its unlock_value).
+    /// </summary>
+    private static void CheckOpenStagesReachable(TableSet tables, CsvTable open, List<string> errors)
+    {
+        if (tables[TableSchemas.Stage] is { Rows.Count: > 0 } stages)
+        {
+            var reachable = stages.Rows.Max(r => r.Int("level")) + 1;
+            foreach (var row in open.Rows.Where(r => r.Int("open_stage") > reachable))
+            {
+                errors.Add($"{At(open, row, "open_stage")}: stage {row.Int("open_stage")} is past the last main stage ({reachable - 1} in {stages.File}), so the feature never opens");
+            }
+        }
+
+        const int bw = 11;
+        if (tables[TableSchemas.BWStage] is { Rows.Count: > 0 } bwStages && open.Find(bw) is { } bwRow && bwRow.Int("open_stage") >= 1)
+        {
+            var first = bwStages.Rows[0];
+            if (bwRow.Int("open_stage") <= first.Int("unlock_value"))
+            {
+                errors.Add($"{At(open, bwRow, "open_stage")}: BW opens at stage {bwRow.Int("open_stage")}, but the first black-white stage ({bwStages.File} row {first.Row}) stays locked until the main stage passes {first.Int("unlock_value")}; its tutorial would lead to a locked stage");
+            }
+        }
     }
 
     private static void CheckDistinctStages(CsvTable open, IReadOnlyList<int> group, List<string> errors)

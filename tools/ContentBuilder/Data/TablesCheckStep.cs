@@ -22,5 +22,6 @@ public sealed class TablesCheckStep : IContentStep
         var tables = TableSet.Load(context, errors);
         var atlases = AtlasCatalog.Load(context, errors);
         TableRules.CheckAll(tables, atlases, BuildInfo.TryReadBuildNumber(context), errors);
+        DocumentReferences.Check(context, tables, errors);
     }
 }

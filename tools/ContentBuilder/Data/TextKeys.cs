@@ -37,6 +37,9 @@ public static class TextKeys
         "str_error_save_load",
         "str_error_outdated",
         "str_shop_desktop_notice",
+        "str_error_stage_load",
+        "str_pause_title",
+        "str_continue",
     ];
 
     /// <summary>Keys whose text is composed with arguments, and the placeholders each must hold.</summary>

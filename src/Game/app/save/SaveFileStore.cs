@@ -112,7 +112,9 @@ public sealed class SaveFileStore
         }
 
         CanWrite = false;
-        log.Error("Save: " + saveProblem + ". The progress could not be read; saving is off until the next start and the files are left as they are");
+
+        // A warning, not an error: the game goes on by design and the player data tells the player.
+        log.Warning("Save: " + saveProblem + ". The progress could not be read; saving is off until the next start and the files are left as they are");
         return SaveLoadResult.Unreadable(saveProblem);
     }
 

@@ -48,4 +48,10 @@ public sealed class UserDataModel
 
     /// <summary>Reward step per black-white stage, index = stage - 1.</summary>
     public List<int> BlackWhiteRewardStep { get; } = [];
+
+    /// <summary>The finished save buffer of this state.</summary>
+    public byte[] ToBuffer() => UserDataCodec.ToBuffer(this);
+
+    /// <summary>Reads a buffer that has passed the verifier; see <see cref="UserDataCodec.TryRead"/> for untrusted bytes.</summary>
+    public static UserDataModel FromBuffer(byte[] buffer, Action<string>? warn = null) => UserDataCodec.FromBuffer(buffer, warn);
 }

@@ -15,7 +15,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void The_boot_scene_counts_taps_on_its_button_whichever_way_they_come()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
         game.RunUntil(() => game.Driver.IsShown(PlaceholderScene.ScreenName), 10, "the placeholder screen is shown");
 
         game.Tap("Placeholder/TapButton");
@@ -37,7 +37,7 @@ public class PlaceholderFlowTests
     [InlineData(1280, 720)]
     public void A_reference_point_hits_the_button_at_any_window_size(int width, int height)
     {
-        using var game = GameDriver.StartGame(width: width, height: height);
+        using var game = GameDriver.StartPlaceholder(width: width, height: height);
         game.Step();
 
         game.TapAt(ButtonCentre);
@@ -53,7 +53,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void A_drag_that_leaves_the_button_is_no_tap()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
         game.Step();
 
         game.Drag(ButtonCentre, ButtonCentre + new Vector2(0, 600), 0.2f);
@@ -64,7 +64,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void A_script_runs_through_the_same_driver()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
 
         game.RunScript("until Placeholder 2s\ntap-button TapButton\nwait 0.5s\ntap 540 700\nkey back\n");
 
@@ -75,7 +75,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void Driver_failures_say_what_was_missing()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
         game.Step();
 
         Assert.Contains("no active object at 'Placeholder/Nothing'", Assert.ThrowsAny<XunitException>(() => game.Find("Placeholder/Nothing")).Message, StringComparison.Ordinal);
@@ -87,7 +87,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void World_objects_are_found_on_screen_through_the_camera()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
         game.Step();
         var badge = game.Find("Badge");
 
@@ -105,7 +105,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void A_hidden_button_is_neither_tapped_nor_listed()
     {
-        using var game = GameDriver.StartGame();
+        using var game = GameDriver.StartPlaceholder();
         game.Step();
         game.Find("Placeholder/TapButton").SetActive(false);
 
@@ -120,7 +120,7 @@ public class PlaceholderFlowTests
     public void The_quit_key_ends_the_run_and_each_test_gets_its_own_data_folder()
     {
         string folder;
-        using (var game = GameDriver.StartGame())
+        using (var game = GameDriver.StartPlaceholder())
         {
             folder = game.Data.Path;
             Assert.Empty(Directory.EnumerateFileSystemEntries(folder));

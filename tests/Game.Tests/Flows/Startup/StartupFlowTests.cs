@@ -1,4 +1,3 @@
-using Brindlow;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Headless;

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Game.Tests.NonVisual.Save;
 
 /// <summary>
-/// A tiny program, built once per test run next to the test assembly's copies of the game, that loads the save in
-/// a data folder and then saves in a loop until it is killed.
+/// A tiny program, built against the test assembly's copies of the game, that loads the save in a data folder and
+/// then saves in a loop until it is killed.
 /// </summary>
 public static class SaveCrashChild
 {
@@ -41,69 +41,52 @@ public static class SaveCrashChild
         """;
 
     private static readonly string[] References = ["Game", "Engine", "Google.FlatBuffers", "R3", "CsvHelper"];
-    private static readonly SemaphoreSlim Gate = new(1, 1);
-    private static string? built;
 
     public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    /// <summary>Builds the program (once) and answers the path of its assembly.</summary>
-    public static async Task<string> BuildAsync()
+    /// <summary>Builds the program in <paramref name="folder"/> and answers the path of its assembly.</summary>
+    public static async Task<string> BuildAsync(string folder)
     {
-        await Gate.WaitAsync();
-        try
+        Directory.CreateDirectory(folder);
+        var references = string.Concat(References
+            .Select(name => Path.Combine(AppContext.BaseDirectory, name + ".dll"))
+            .Where(File.Exists)
+            .Select(path => $"<Reference Include=\"{Path.GetFileNameWithoutExtension(path)}\"><HintPath>{path}</HintPath></Reference>"));
+        await File.WriteAllTextAsync(Path.Combine(folder, "SaveCrashChild.csproj"), $"""
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <OutputType>Exe</OutputType>
+                <TargetFramework>net10.0</TargetFramework>
+                <ImplicitUsings>enable</ImplicitUsings>
+                <Nullable>disable</Nullable>
+              </PropertyGroup>
+              <ItemGroup>{references}</ItemGroup>
+            </Project>
+            """);
+        await File.WriteAllTextAsync(Path.Combine(folder, "Program.cs"), Program);
+
+        var start = new ProcessStartInfo(DotnetHost)
         {
-            if (built is not null)
-            {
-                return built;
-            }
-
-            var folder = Path.Combine(Path.GetTempPath(), "brindlow-save-crash-child-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(folder);
-            var references = string.Concat(References
-                .Select(name => Path.Combine(AppContext.BaseDirectory, name + ".dll"))
-                .Where(File.Exists)
-                .Select(path => $"<Reference Include=\"{Path.GetFileNameWithoutExtension(path)}\"><HintPath>{path}</HintPath></Reference>"));
-            await File.WriteAllTextAsync(Path.Combine(folder, "SaveCrashChild.csproj"), $"""
-                <Project Sdk="Microsoft.NET.Sdk">
-                  <PropertyGroup>
-                    <OutputType>Exe</OutputType>
-                    <TargetFramework>net10.0</TargetFramework>
-                    <ImplicitUsings>enable</ImplicitUsings>
-                    <Nullable>disable</Nullable>
-                  </PropertyGroup>
-                  <ItemGroup>{references}</ItemGroup>
-                </Project>
-                """);
-            await File.WriteAllTextAsync(Path.Combine(folder, "Program.cs"), Program);
-
-            var start = new ProcessStartInfo(DotnetHost)
-            {
-                WorkingDirectory = folder,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var argument in new[] { "build", "-c", "Release", "-o", Path.Combine(folder, "out"), "-nologo", "-nodeReuse:false", "-p:UseSharedCompilation=false" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            // The test host's MSBuild settings belong to the outer build and would steer this one.
-            foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToArray())
-            {
-                start.Environment.Remove(key);
-            }
-
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            await process.WaitForExitAsync();
-            Assert.True(process.ExitCode == 0, "building the crash child failed:\n" + await output + await error);
-            built = Path.Combine(folder, "out", "SaveCrashChild.dll");
-            return built;
-        }
-        finally
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in new[] { "build", "-c", "Release", "-o", Path.Combine(folder, "out"), "-nologo", "-nodeReuse:false", "-p:UseSharedCompilation=false" })
         {
-            Gate.Release();
+            start.ArgumentList.Add(argument);
         }
+
+        // The test host's MSBuild settings belong to the outer build and would steer this one.
+        foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToArray())
+        {
+            start.Environment.Remove(key);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.True(process.ExitCode == 0, "building the crash child failed:\n" + await output + await error);
+        return Path.Combine(folder, "out", "SaveCrashChild.dll");
     }
 }

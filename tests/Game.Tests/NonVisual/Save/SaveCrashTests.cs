@@ -10,8 +10,9 @@ public class SaveCrashTests
     [Fact]
     public async Task Killing_the_game_while_it_saves_always_leaves_a_readable_save()
     {
-        var child = await SaveCrashChild.BuildAsync();
+        using var build = new SaveTestFolder();
         using var folder = new SaveTestFolder();
+        var child = await SaveCrashChild.BuildAsync(build.Path);
         var save = Path.Combine(folder.Path, SaveFileStore.DataFileName);
         var random = new Random(20261227);
         var lastMoney = System.Numerics.BigInteger.Zero;

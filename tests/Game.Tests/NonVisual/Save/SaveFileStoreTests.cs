@@ -58,7 +58,8 @@ public class SaveFileStoreTests
         Assert.False(wrote || wroteAgain);
         Assert.Equal(damaged, File.ReadAllBytes(h.Save));
         Assert.Equal(["Master.dat"], h.Folder.Names());
-        Assert.True(h.Lines.Contains("progress could not be read", LogLevel.Error));
+        Assert.True(h.Lines.Contains("progress could not be read", LogLevel.Warning));
+        Assert.DoesNotContain(h.Lines.Entries, e => e.Level == LogLevel.Error);
         Assert.Single(h.Lines.Entries, e => e.Message.Contains("not written", StringComparison.Ordinal));
     }
 

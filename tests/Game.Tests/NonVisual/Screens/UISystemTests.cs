@@ -1,6 +1,5 @@
 using Brindlow;
 using Engine.Core;
-using Engine.UI;
 
 namespace Game.Tests.NonVisual.Screens;
 

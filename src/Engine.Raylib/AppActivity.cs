@@ -1,0 +1,39 @@
+namespace Engine.Windowing;
+
+/// <summary>
+/// Turns the window's minimised and focused flags into pause and resume notices, each once per change.
+/// The first look sets the starting state without a notice (a window that opens unfocused under a virtual
+/// display is not "paused"), and a resume is only sent after a pause.
+/// </summary>
+public sealed class AppActivity
+{
+    private bool seen;
+    private bool paused;
+
+    public bool IsPaused => paused;
+
+    /// <summary>Returns the notice this frame's flags call for, or null.</summary>
+    public Input.AppEvent? Observe(bool minimised, bool focused)
+    {
+        var active = !minimised && focused;
+        if (!seen)
+        {
+            seen = true;
+            return null;
+        }
+
+        if (!active && !paused)
+        {
+            paused = true;
+            return Input.AppEvent.Pause;
+        }
+
+        if (active && paused)
+        {
+            paused = false;
+            return Input.AppEvent.Resume;
+        }
+
+        return null;
+    }
+}

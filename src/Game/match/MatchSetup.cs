@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Registers match play's templates on a host: the stage layouts, the in-game HUD, the found-prop icon
+/// and the effects.</summary>
+public static class MatchSetup
+{
+    public static void Register(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        StageBuilder.Register(host);
+        EffectTemplates.Register(host);
+        host.Assets.RegisterTemplate(HUDInGameTemplate.Address, HUDInGameTemplate.Build);
+        host.Assets.RegisterTemplate(InGameFoundPropTemplate.Address, InGameFoundPropTemplate.Build);
+    }
+}

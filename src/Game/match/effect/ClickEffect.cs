@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The tap burst.</summary>
+[EffectPath("Effect/Click", true)]
+public sealed class ClickEffect : Effect
+{
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The flash when gear is equipped.</summary>
+[EffectPath("Effect/GearEquipEffect", true)]
+public sealed class GearEquipEffect : Effect
+{
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The trail that follows a picked prop to its slot.</summary>
+[EffectPath("Effect/TrailsEffect", true)]
+public sealed class TrailsEffect : CoinTextEffect
+{
+}

@@ -1,0 +1,44 @@
+using Engine.Core;
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The mode of a main stage: opens the in-game HUD and instantiates "MainStage_{0}".</summary>
+public sealed class InGameStage : InGameMode
+{
+    public const string StageAddress = "MainStage_{0}";
+
+    public InGameMatchStage? stage { get; private set; }
+
+    public InGameMatchStage? Stage => stage;
+
+    public override void Load()
+    {
+        base.Load();
+        var root = GameRoot.Instance!;
+        root.Loading?.Hide(true, null);
+        var idx = root.UserData.MainMode.StageData.StageIdx.Value;
+        var address = string.Format(CultureInfo.InvariantCulture, StageAddress, idx);
+        Host.Assets.Instantiate(address, null, obj =>
+        {
+            if (!this.IsAlive())
+            {
+                Host.Assets.Release(obj);
+                return;
+            }
+
+            stage = obj?.GetComponent<InGameMatchStage>();
+            if (stage is null)
+            {
+                StageLoadFailure.ReturnToLobby(Host, address, obj);
+                return;
+            }
+
+            stage.Set();
+            stage.CameraSet(this);
+        });
+    }
+
+    public override void LoadUI() =>
+        GameRoot.Instance!.UISystem.OpenUI<HUDInGame>(_ => GameRoot.GetInstance()?.TutorialSystem.CheckInGameTutorials());
+}

@@ -1,0 +1,51 @@
+using Engine.Core;
+using Brindlow;
+
+namespace Game;
+
+/// <summary>The lobby mode: instantiates "LobbyBase", then opens the lobby HUD and starts the entry chain.</summary>
+public sealed class Lobby : InGameMode
+{
+    public const string LobbyAddress = "LobbyBase";
+
+    public LobbyBase? lobby { get; private set; }
+
+    public LobbyBase? LobbyBase => lobby;
+
+    public override void Load() =>
+        Host.Assets.Instantiate(LobbyAddress, null, obj =>
+        {
+            if (!this.IsAlive())
+            {
+                Host.Assets.Release(obj);
+                return;
+            }
+
+            base.Load();
+            lobby = obj?.GetComponent<LobbyBase>();
+            if (lobby is null)
+            {
+                return;
+            }
+
+            lobby.Load();
+            lobby.CameraSet(this);
+            GameRoot.GetInstance()?.InGameSystem.InitPopups();
+        });
+
+    public override void LoadUI()
+    {
+        // The lobby HUD comes with the lobby screens; until it exists only the tutorial check runs.
+        var root = GameRoot.GetInstance();
+        if (root is null || root.TutorialSystem.IsClearTuto("10"))
+        {
+            return;
+        }
+
+        var bw = Tables.Instance?.GetTable<ContentOpen>()?.GetData((int)Config.ContentsOpenType.BW);
+        if (bw is not null && root.UserData.MainMode.StageData.StageIdx.Value >= bw.open_stage)
+        {
+            root.TutorialSystem.StartTutorial("10", false);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The lobby's stage root.</summary>
+public sealed class LobbyBase : InGameBaseStage
+{
+    public Transform? root { get; set; }
+
+    public void Load() => GameRoot.GetInstance()?.Loading?.Hide(true, null);
+
+    public void LoadMain()
+    {
+    }
+
+    public void Refresh()
+    {
+    }
+}

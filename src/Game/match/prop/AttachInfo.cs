@@ -1,0 +1,11 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>An authored attachment of a composite prop; kept for authoring, not read by picking.</summary>
+public sealed class AttachInfo
+{
+    public AttachType attachType { get; set; }
+
+    public SceneObject? attachPrefab { get; set; }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>
+/// Turns the content's stage layouts ("MainStage_{n}", "BW_Find_Stage_{n}", "LobbyBase") into templates: the
+/// stage root with its camera settings, the scenery, and every prop with its sprite renderer, a box collider over
+/// its sprite, the "Prop" tag and an <see cref="InGameProp"/>; composite props get their group.
+/// </summary>
+public static class StageBuilder
+{
+    public static readonly string[] Layers = ["Ground", "Overlay", "Decor", "Props"];
+
+    /// <summary>Adds the resolver for stage addresses and the world sorting layers the layouts use.</summary>
+    public static void Register(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var layer in Layers)
+        {
+            host.SortingLayers.Add(layer);
+        }
+
+        host.Assets.AddTemplateResolver(address => IsStageAddress(address) && host.Assets.Content?.Contains(address) == true ? Build : null);
+    }
+
+    public static bool IsStageAddress(string address) =>
+        address == Lobby.LobbyAddress
+        || address.StartsWith("MainStage_", StringComparison.Ordinal)
+        || address.StartsWith("BW_Find_Stage_", StringComparison.Ordinal);
+
+    /// <summary>Builds the stage at the context's address from its layout file.</summary>
+    public static SceneObject Build(TemplateContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var text = ctx.Host.Assets.LoadNow<TextAsset>(ctx.Address)
+            ?? throw new InvalidDataException("No stage layout at '" + ctx.Address + "'");
+        using var doc = JsonDocument.Parse(text.Text);
+        return Build(ctx, doc.RootElement);
+    }
+
+    public static SceneObject Build(TemplateContext ctx, JsonElement layout)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var name = Str(layout, "name", ctx.Address);
+        var mode = Str(layout, "mode", "Main");
+        var atlas = Enum.TryParse<Atlas>(Str(layout, "atlas", nameof(Atlas.Atlas_CIT001_InGame)), out var a) ? a : Atlas.Atlas_CIT001_InGame;
+        var root = ctx.CreateRoot(name);
+        InGameBaseStage stage = mode == "Lobby" ? root.AddComponent<LobbyBase>() : root.AddComponent<InGameMatchStage>();
+        if (layout.TryGetProperty("camera", out var cam))
+        {
+            stage.camOrthographicSize = Num(cam, "camOrthographicSize", stage.camOrthographicSize);
+            stage.camMinOrthographicSize = Num(cam, "camMinOrthographicSize", stage.camMinOrthographicSize);
+            stage.camMaxOrthographicSize = Num(cam, "camMaxOrthographicSize", stage.camMaxOrthographicSize);
+            stage.cameraMinXPadding = Num(cam, "cameraMinXPadding", stage.cameraMinXPadding);
+            stage.cameraMaxXPadding = Num(cam, "cameraMaxXPadding", stage.cameraMaxXPadding);
+            stage.cameraMinYPadding = Num(cam, "cameraMinYPadding", stage.cameraMinYPadding);
+            stage.cameraMaxYPadding = Num(cam, "cameraMaxYPadding", stage.cameraMaxYPadding);
+            stage.lockCameraX = Flag(cam, "lockCameraX");
+            stage.lockCameraY = Flag(cam, "lockCameraY");
+        }
+
+        var atlasManager = AtlasManager.GetInstance();
+        var backdrop = ctx.Host.CreateObject("Backdrop", root.Transform);
+        foreach (var item in Items(layout, "backdrop"))
+        {
+            var obj = ctx.Host.CreateObject(Str(item, "sprite", "Backdrop"), backdrop.Transform);
+            Place(obj, item, atlas, atlasManager, Str(item, "layer", "Ground"));
+        }
+
+        var props = ctx.Host.CreateObject("Props", root.Transform);
+        foreach (var item in Items(layout, "props"))
+        {
+            AddProp(ctx.Host, props.Transform, item, atlas, atlasManager, null);
+        }
+
+        foreach (var comp in Items(layout, "composites"))
+        {
+            var groupObj = ctx.Host.CreateObject(Str(comp, "name", "Composite"), props.Transform);
+            groupObj.Transform.Position = new Vector3(Num(comp, "x", 0f), Num(comp, "y", 0f), 0f);
+            var group = groupObj.AddComponent<CompositePropGroup>();
+            var sortY = Num(comp, "y", 0f);
+            InGameProp? baseProp = null;
+            if (comp.TryGetProperty("base", out var b))
+            {
+                baseProp = AddProp(ctx.Host, groupObj.Transform, b, atlas, atlasManager, sortY);
+            }
+
+            foreach (var part in Items(comp, "parts"))
+            {
+                AddProp(ctx.Host, groupObj.Transform, part, atlas, atlasManager, sortY);
+            }
+
+            group.baseProp = baseProp;
+            foreach (var step in Items(comp, "removalOrder"))
+            {
+                group.removalOrder.Add(new RemoveOrder
+                {
+                    targetType = Str(step, "targetType", "Prop") == "Base" ? RemovalTargetType.Base : RemovalTargetType.Prop,
+                    attachType = Enum.TryParse<AttachType>(Str(step, "attachType", "Top_1"), out var t) ? t : AttachType.Top_1,
+                });
+            }
+        }
+
+        return root;
+    }
+
+    private static InGameProp AddProp(EngineHost host, Transform parent, JsonElement item, Atlas atlas, AtlasManager? atlases, float? sortY)
+    {
+        var obj = host.CreateObject(Str(item, "name", "Prop"), parent);
+        obj.Tag = InGamePropClick.PropTag;
+        var renderer = Place(obj, item, atlas, atlases, "Props");
+        if (sortY is not null && parent.ChildCount > 1)
+        {
+            // The parts of a composite draw over its base, which stands lower on the screen than they do.
+            renderer.SortingOrder += 1;
+        }
+
+        if (renderer.Sprite is not null)
+        {
+            var box = obj.AddComponent<BoxCollider2D>();
+            var bounds = renderer.LocalBounds;
+            box.Size = new Vector2(bounds.Z - bounds.X, bounds.W - bounds.Y);
+            box.Offset = new Vector2((bounds.X + bounds.Z) * 0.5f, (bounds.Y + bounds.W) * 0.5f);
+        }
+
+        var prop = obj.AddComponent<InGameProp>();
+        prop.propSprite = renderer;
+        prop.idx = (int)Num(item, "idx", 100f);
+        prop.type = Enum.TryParse<InGameProp.PropType>(Str(item, "type", "NON"), out var pt) ? pt : InGameProp.PropType.NON;
+        prop.flip = Flag(item, "flip");
+        return prop;
+    }
+
+    private static SpriteRenderer Place(SceneObject obj, JsonElement item, Atlas atlas, AtlasManager? atlases, string layer)
+    {
+        obj.Transform.Position = new Vector3(Num(item, "x", 0f), Num(item, "y", 0f), 0f);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = atlases?.GetSprite(atlas, Str(item, "sprite", string.Empty));
+        renderer.FlipX = Flag(item, "flip");
+        renderer.SortingLayerName = layer;
+        renderer.SortingOrder = (int)Num(item, "order", 0f);
+        return renderer;
+    }
+
+    private static IEnumerable<JsonElement> Items(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray().ToArray() : [];
+
+    private static string Str(JsonElement e, string name, string fallback) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
+
+    private static float Num(JsonElement e, string name, float fallback) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : fallback;
+
+    private static bool Flag(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
+}
