@@ -252,7 +252,17 @@ public sealed class AssetSystem
             return;
         }
 
-        pending.RemoveAll(p => p.NotBefore <= frame);
+        // Compacted by hand: a capturing lambda here would allocate on every frame, due or not.
+        var keep = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].NotBefore > frame)
+            {
+                pending[keep++] = pending[i];
+            }
+        }
+
+        pending.RemoveRange(keep, pending.Count - keep);
         foreach (var p in due)
         {
             try

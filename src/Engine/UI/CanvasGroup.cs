@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// <see cref="Interactable"/> off disables the controls below, <see cref="BlocksRaycasts"/> off lets the
 /// pointer pass through the graphics below. <see cref="IgnoreParentGroups"/> starts afresh from this group.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Engine.Tweening.IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// A graphic is hit by the event system where its rect contains the point, when <see cref="RaycastTarget"/> is on.
 /// One graphic per object.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Engine.Tweening.IColorTarget
 {
     private readonly GraphicMesh mesh = new();
     private Color color = Color.White;

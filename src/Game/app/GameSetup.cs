@@ -39,6 +39,7 @@ public static class GameSetup
 
         GameRandom.Seed(host, options.Seed);
         RenderingSetup.Register(host);
+        Engine.Animation.AnimationSetup.Register(host);
         _ = UiSystem.For(host);
         SettingsLoaders.Register(host);
         host.Assets.RegisterTemplate(RootTemplate.Address, RootTemplate.Build);

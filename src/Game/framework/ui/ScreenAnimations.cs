@@ -61,7 +61,7 @@ public static class ScreenAnimations
 
     private static AnimatorController Build(string name, AnimationClip init, AnimationClip hide)
     {
-        var controller = new AnimatorController(name);
+        var controller = new AnimatorController(name).AddTrigger("Hide");
         var layer = controller.AddLayer("Base");
         layer.AddState("Init", init).AddBehaviour(Milestones).AddTransition("Idle").WithExitTime(1f);
         layer.AddState("Idle", new AnimationClip("Idle", 1f, loop: true)).AddBehaviour(Milestones);

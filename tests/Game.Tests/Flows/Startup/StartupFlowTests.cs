@@ -90,6 +90,36 @@ public class StartupFlowTests
         Assert.True(run.Root.Loading!.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("Settings/Config.json", "{ not json", "Config")]
+    [InlineData("Tables/Define.csv", "idx,value\nheart_full_count,5\nheart_full_count,6\n", "Define")]
+    [InlineData("Settings/Materials.json", "{\"materialDatas\": [{\"materialKey\": \"A\"}, {\"materialKey\": \"A\"}]}", "Materials")]
+    public void Broken_design_data_stops_start_up_with_an_error_naming_it(string file, string text, string named)
+    {
+        using var data = new ScratchFolder();
+        using var content = new ScratchFolder();
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), content.Path);
+        File.WriteAllText(Path.Combine(content.Path, file), text);
+        using var run = new Run(data.Path, contentRoot: content.Path);
+        run.Host.RunFramesUntil(() => run.RootOrNull?.StartupStep == "failed", 600);
+        Assert.False(GameRoot.LoadComplete);
+        Assert.Contains(run.Host.Log.Errors, e => e.Contains(named, StringComparison.Ordinal));
+        Assert.NotNull(run.Host.Find("StartupError"));
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal), overwrite: true);
+        }
+    }
+
     [Fact]
     public void The_one_second_tick_never_runs_twice_in_a_frame()
     {
@@ -118,10 +148,10 @@ public class StartupFlowTests
     {
         private readonly CaptureLogSink capture = new();
 
-        public Run(string dataFolder, string appVersion = "1.0.1")
+        public Run(string dataFolder, string appVersion = "1.0.1", string? contentRoot = null)
         {
             Backend = new HeadlessBackend();
-            Host = new EngineHost(Backend, Path.Combine(AppContext.BaseDirectory, "content"));
+            Host = new EngineHost(Backend, contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
             Host.Log.AddSink(capture);
             var options = new GameLaunchOptions { Clock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", AppVersion = appVersion, DataFolder = dataFolder };
             GameSetup.Start(Host, options, PreferenceStore.InFolder(new DataFolder(dataFolder)));
