@@ -44,8 +44,8 @@ public static class BuildingPainter
     {
         var g = h - 8f;
         Shadow(c, w / 2f, g - 2, w * 0.46f, 10);
-        var left = 18f;
-        var right = w - 18f;
+        var left = 26f;
+        var right = w - 26f;
         var floorH = 84f;
         var top = g - (floors * floorH) - 16;
         if (chimney && !flatRoof)
@@ -120,7 +120,7 @@ public static class BuildingPainter
             c.Restore();
             using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Stroke, Color = Outline };
             c.DrawPath(aw, edge);
-            for (var x = left - 14; x < right + 14; x += 18)
+            for (var x = left - 14; x + 18 <= right + 16; x += 18)
             {
                 Ell(c, x + 9, ay + 30, 9, 6, x % 36 < 18 ? a : stripe, 3);
             }
@@ -303,7 +303,7 @@ public static class BuildingPainter
             c.DrawPath(roof, edge);
         }
 
-        for (var x = 6f; x < w - 10; x += 26)
+        for (var x = 6f; x + 26 <= w - 6; x += 26)
         {
             Ell(c, x + 13, g - 138, 13, 8, ((int)(x / 26)) % 2 == 0 ? Hex("#3E8EDE") : SKColors.White, 3);
         }

@@ -179,7 +179,7 @@ public static class CatPainter
         using (var tail = new SKPath())
         {
             tail.MoveTo(50, -14);
-            tail.CubicTo(76, -12, 74, 4, 30, 0);
+            tail.CubicTo(76, -14, 74, -8, 30, -8);
             Curve(c, tail, Outline, 20);
             Curve(c, tail, look.Fur, 12);
         }
