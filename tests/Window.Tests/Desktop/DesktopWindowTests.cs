@@ -20,7 +20,7 @@ public class DesktopWindowTests
         Directory.CreateDirectory(ArtefactFolder);
         File.Copy(shot, Path.Combine(ArtefactFolder, "game-start.png"), overwrite: true);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.True(DistinctColours(png) > 8, "the picture is not one flat colour");
+        Assert.True(png.DistinctColors() > 8, "the picture is not one flat colour");
     }
 
     [WindowFact]
@@ -48,27 +48,6 @@ public class DesktopWindowTests
         Assert.Equal((540, 960), (png.Width, png.Height));
         Directory.CreateDirectory(ArtefactFolder);
         File.Copy(run.PathOf("paused.png"), Path.Combine(ArtefactFolder, "pause-menu.png"), overwrite: true);
-    }
-
-    private static int DistinctColours(PngPixels png)
-    {
-        var seen = new HashSet<int>();
-        for (var y = 0; y < png.Height; y += 16)
-        {
-            for (var x = 0; x < png.Width; x += 16)
-            {
-                var (r, g, b, _) = png.At(x, y);
-                seen.Add((r << 16) | (g << 8) | b);
-            }
-        }
-
-        return seen.Count;
-    }
-
-    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what)
-    {
-        var close = Math.Abs(expected.R - actual.R) <= 40 && Math.Abs(expected.G - actual.G) <= 40 && Math.Abs(expected.B - actual.B) <= 40;
-        Assert.True(close, $"{what}: expected about #{expected.R:X2}{expected.G:X2}{expected.B:X2}, found #{actual.R:X2}{actual.G:X2}{actual.B:X2}");
     }
 
     /// <summary>Runs the built program as its own process (one window per process), for at most a minute.</summary>

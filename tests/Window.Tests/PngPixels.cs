@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Window.Tests.Backend;
+namespace Window.Tests;
 
 /// <summary>Decodes the 8-bit RGB/RGBA, non-interlaced PNGs the backend writes, so tests can look at pixels.</summary>
 internal sealed class PngPixels
