@@ -3,6 +3,9 @@ namespace Engine.Diagnostics;
 /// <summary>Appends log lines to a file, flushed per line so a crash keeps what led up to it.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>A log file larger than this at start is moved to "{path}.1" first.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private readonly Lock gate = new();
     private readonly StreamWriter writer;
 
@@ -12,6 +15,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
+        }
+
+        // One older generation is kept, so the log of a long-lived install does not grow for ever.
+        if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+        {
+            File.Move(path, path + ".1", overwrite: true);
         }
 
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };

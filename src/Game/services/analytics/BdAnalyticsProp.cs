@@ -36,7 +36,7 @@ public sealed class BdAnalyticsProp
 
     public List<IAnalytics> analyticsList { get; }
 
-    /// <summary>Names of the events sent in this process, oldest first (tests and the developer panel read it).</summary>
+    /// <summary>Names of the latest events sent in this process (at most 1,000), oldest first; tests read it.</summary>
     public List<string> SentNames { get; } = [];
 
     /// <summary>Sends an event to every sink through the hub's fan-out.</summary>
@@ -61,6 +61,11 @@ public sealed class BdAnalyticsProp
 
     public void Send(IngameEventType eventType, string eventName, object[] args)
     {
+        if (SentNames.Count >= 1000)
+        {
+            SentNames.RemoveRange(0, 500);
+        }
+
         SentNames.Add(eventName);
         foreach (var sink in analyticsList)
         {

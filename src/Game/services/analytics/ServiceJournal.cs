@@ -9,6 +9,9 @@ namespace Game;
 /// </summary>
 public static class ServiceJournal
 {
+    /// <summary>Size at which a journal is rolled over to "{name}.jsonl.1".</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public static void Append(string name, object record)
     {
         var host = EngineHost.Current;
@@ -22,7 +25,14 @@ public static class ServiceJournal
         {
             var dir = Path.Combine(folder, "services");
             Directory.CreateDirectory(dir);
-            File.AppendAllText(Path.Combine(dir, name + ".jsonl"), JsonSerializer.Serialize(record) + "\n");
+            var path = Path.Combine(dir, name + ".jsonl");
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+            {
+                // Keep one older generation so a long-running install does not grow the folder for ever.
+                File.Move(path, path + ".1", overwrite: true);
+            }
+
+            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
         }
         catch (IOException e)
         {
