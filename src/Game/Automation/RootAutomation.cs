@@ -50,9 +50,9 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
     public string? ScreenOf(SceneObject obj) => obj.IsAlive() ? obj.GetComponentInParent<UIBase>(includeInactive: true)?.GetType().Name : null;
 
-    public PropLocation? LocateProp(string id) => null;
+    public PropLocation? LocateProp(string id) => MatchAutomation.LocateProp(host, id);
 
-    public bool RevealProp(string id) => false;
+    public bool RevealProp(string id) => MatchAutomation.RevealProp(host, id);
 
     public void FillState(GameStateSnapshot state)
     {
@@ -79,6 +79,7 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
         state.Screens.Clear();
         state.Screens.AddRange(OpenScreens);
+        MatchAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {
             state.Extra["startupFailure"] = failure;

@@ -42,10 +42,16 @@ public static class GameSetup
         Engine.Animation.AnimationSetup.Register(host);
         _ = UiSystem.For(host);
         SettingsLoaders.Register(host);
-        host.Assets.RegisterTemplate(RootTemplate.Address, RootTemplate.Build);
+        host.Assets.RegisterTemplate(RootTemplate.Address, ctx =>
+        {
+            var root = RootTemplate.Build(ctx);
+            root.AddComponent<ScreenFlowDirector>();
+            return root;
+        });
         host.Assets.RegisterTemplate(LoadingTemplate.Address, LoadingTemplate.Build);
         host.Assets.RegisterTemplate(PopupPauseMenuTemplate.Address, PopupPauseMenuTemplate.Build);
         host.Assets.RegisterTemplate(PopupMessageTemplate.Address, PopupMessageTemplate.Build);
+        ScreenTemplates.Register(host);
         MatchSetup.Register(host);
         host.Assets.RegisterScene(BootScene, _ => host.CreateObject("GameStart").AddComponent<GameStart>());
         foreach (var type in new[] { GameType.Main, GameType.Lobby, GameType.BlackWhite, GameType.None })

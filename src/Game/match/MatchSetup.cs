@@ -13,5 +13,6 @@ public static class MatchSetup
         EffectTemplates.Register(host);
         host.Assets.RegisterTemplate(HUDInGameTemplate.Address, HUDInGameTemplate.Build);
         host.Assets.RegisterTemplate(InGameFoundPropTemplate.Address, InGameFoundPropTemplate.Build);
+        FlyEffectTemplates.Register(host);
     }
 }

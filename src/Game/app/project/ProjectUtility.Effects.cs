@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Game;
@@ -73,11 +74,85 @@ public static partial class ProjectUtility
         Root?.EffectSystem.Play<TrailsEffect>(start, fx => fx?.Action(start, target, () => onComplete?.Invoke()), null);
     }
 
+    /// <summary>A coin burst from <paramref name="start"/> to <paramref name="end"/> (both in UI world space).
+    /// <paramref name="onComplete"/> runs when the coins arrive, or at once when no burst can be shown, so a
+    /// caller that waits on it goes on either way.</summary>
+    public static void PlayCurrencyEffect(Vector3 start, Vector3 end, int currencyID, System.Numerics.BigInteger currencyCount, Action? onComplete)
+    {
+        var host = Engine.EngineHost.Current;
+        if (host is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        host.Assets.Instantiate(FlyEffectTemplates.CurrencyEffectAddress, null, obj =>
+        {
+            var fx = UnderUIRoot(obj)?.GetComponent<CurrencyEffect>();
+            if (fx is null)
+            {
+                Release(host, obj);
+                onComplete?.Invoke();
+                return;
+            }
+
+            fx.Set(start, end, currencyID, currencyCount, onComplete);
+        });
+    }
+
+    /// <summary>Floats "+<paramref name="text"/>" from the screen centre to <paramref name="endPos"/> (UI world
+    /// space) after <paramref name="delay"/> seconds. <paramref name="onComplete"/> runs on arrival, or at once when
+    /// the text cannot be spawned, so what it hands over (added seconds) is never lost.</summary>
+    public static void PlayTextEffect(Vector3 endPos, string text, float delay, float duration, Action? onComplete)
+    {
+        var host = Engine.EngineHost.Current;
+        if (host is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        host.Assets.Instantiate(FlyEffectTemplates.TextEffectAddress, null, obj =>
+        {
+            var fx = UnderUIRoot(obj)?.GetComponent<TextEffect>();
+            if (fx is null)
+            {
+                Release(host, obj);
+                onComplete?.Invoke();
+                return;
+            }
+
+            fx.SetText(text);
+            fx.Transform.Position = GetCenterPosition();
+            fx.Transform.TweenMove(endPos, duration).SetDelay(delay).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                Release(host, fx.SceneObject);
+                onComplete?.Invoke();
+            });
+        });
+    }
+
     /// <summary>The screen centre of the running mode's camera, in pixels.</summary>
     public static Vector3 GetCenterPosition()
     {
         var mode = Root?.InGameSystem.CurInGame;
         return mode is null ? Vector3.Zero : new Vector3(mode.CamPixelWidth * 0.5f, mode.CamPixelHeight * 0.5f, 0f);
+    }
+
+    private static SceneObject? UnderUIRoot(SceneObject? obj)
+    {
+        var root = Root?.UISystem.UIRootT;
+        if (!obj.IsAlive())
+        {
+            return null;
+        }
+
+        if (root.IsAlive())
+        {
+            obj.Transform.SetParent(root, worldPositionStays: false);
+        }
+
+        return obj;
     }
 
     private static void Release(Engine.EngineHost host, SceneObject? obj)

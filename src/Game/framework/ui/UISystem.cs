@@ -118,15 +118,22 @@ public sealed partial class UISystem
 
         if (onLoadWait is not null)
         {
-            if (!loadWaiters.TryGetValue(typeof(T), out var list))
-            {
-                loadWaiters[typeof(T)] = list = [];
-            }
-
-            list.Add(u => onLoadWait((T)u));
+            AddLoadWaiter(onLoadWait);
         }
 
         return null;
+    }
+
+    // Kept apart from GetUI so the waiter's closure is only made when there is a waiter (GetUI runs every frame).
+    private void AddLoadWaiter<T>(Action<T> onLoadWait)
+        where T : UIBase
+    {
+        if (!loadWaiters.TryGetValue(typeof(T), out var list))
+        {
+            loadWaiters[typeof(T)] = list = [];
+        }
+
+        list.Add(u => onLoadWait((T)u));
     }
 
     public int GetOpenPopupCount()

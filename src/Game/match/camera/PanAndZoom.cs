@@ -337,9 +337,9 @@ public sealed partial class PanAndZoom : Component
         }
 
         float top = 0f, bottom = 0f;
-        if (useHudMask && GameRoot.GetInstance()?.UISystem.GetUI<HUDInGame>() is { } hud && hud.SceneObject.ActiveInHierarchy)
+        if (useHudMask && Hud() is { } hud && hud.SceneObject.ActiveInHierarchy)
         {
-            var scale = hud.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            var scale = HudScale(hud);
             top = CameraMath.PixelsToWorld(hud.GetTopAreaHeight() * scale, size, height);
             bottom = CameraMath.PixelsToWorld(hud.GetBottomAreaHeight() * scale, size, height);
         }
@@ -350,6 +350,36 @@ public sealed partial class PanAndZoom : Component
         {
             c.Transform.Position = new Vector3(clamped, p.Z);
         }
+    }
+
+    // The clamp runs every frame: the HUD is looked up again only when the one seen last has gone, and only in
+    // the stage modes, which are the only ones that open it.
+    private HUDInGame? Hud()
+    {
+        if (hudForScale.IsAlive())
+        {
+            return hudForScale;
+        }
+
+        var root = GameRoot.GetInstance();
+        if (root is null || root.CurGameType is not (GameType.Main or GameType.BlackWhite))
+        {
+            return null;
+        }
+
+        return root.UISystem.GetUI<HUDInGame>();
+    }
+
+    // The HUD's canvas is looked up once per HUD instance.
+    private float HudScale(HUDInGame hud)
+    {
+        if (hudForScale != hud || !hudCanvas.IsAlive())
+        {
+            hudForScale = hud;
+            hudCanvas = hud.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        }
+
+        return hudCanvas.IsAlive() ? hudCanvas.ScaleFactor : 1f;
     }
 
     private Camera? Cam()
@@ -382,4 +412,6 @@ public sealed partial class PanAndZoom : Component
     }
 
     private float pinchDistance;
+    private HUDInGame? hudForScale;
+    private Canvas? hudCanvas;
 }

@@ -126,6 +126,28 @@ public sealed class InGamePropClick : Component
 
             isTouching = false;
         }
+
+        // Touch 0 of a touch screen; the pointer path above has already handled (and cleared) a release that the
+        // input reports both ways, so it is handled once.
+        if (input.Touches.Count > 0)
+        {
+            var touch = input.Touches[0];
+            if (touch.Pressed && !isTouching && !ui.IsOverUi(touch.Position))
+            {
+                touchStartPosition = touch.Position;
+                touchStartTime = (float)Host.Clock.Time;
+                isTouching = true;
+            }
+            else if (touch.Released && isTouching)
+            {
+                if (!ui.IsOverUi(touch.Position) && IsTap(touchStartPosition, touch.Position, (float)Host.Clock.Time - touchStartTime, maxDistanceForTap, maxDurationForTap))
+                {
+                    Select(touch.Position);
+                }
+
+                isTouching = false;
+            }
+        }
     }
 
     /// <summary>Runs the selection at a screen point.</summary>

@@ -64,4 +64,15 @@ public sealed class InGameBlackWhite : InGameMode
                 root.TutorialSystem.StartTutorial("11", false);
             }
         });
+
+    protected override void OnDestroy()
+    {
+        // The stage instance is not part of the mode's scene: it goes with the mode.
+        if (stage.IsAlive() && !Host.Assets.Release(stage.SceneObject))
+        {
+            stage.SceneObject.Destroy();
+        }
+
+        stage = null;
+    }
 }

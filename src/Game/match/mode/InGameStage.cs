@@ -41,4 +41,15 @@ public sealed class InGameStage : InGameMode
 
     public override void LoadUI() =>
         GameRoot.Instance!.UISystem.OpenUI<HUDInGame>(_ => GameRoot.GetInstance()?.TutorialSystem.CheckInGameTutorials());
+
+    protected override void OnDestroy()
+    {
+        // The stage instance is not part of the mode's scene: it goes with the mode.
+        if (stage.IsAlive() && !Host.Assets.Release(stage.SceneObject))
+        {
+            stage.SceneObject.Destroy();
+        }
+
+        stage = null;
+    }
 }

@@ -48,4 +48,15 @@ public sealed class Lobby : InGameMode
             root.TutorialSystem.StartTutorial("10", false);
         }
     }
+
+    protected override void OnDestroy()
+    {
+        // The stage instance is not part of the mode's scene: it goes with the mode.
+        if (lobby.IsAlive() && !Host.Assets.Release(lobby.SceneObject))
+        {
+            lobby.SceneObject.Destroy();
+        }
+
+        lobby = null;
+    }
 }

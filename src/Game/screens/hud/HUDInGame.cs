@@ -8,10 +8,10 @@ using R3;
 namespace Game;
 
 /// <summary>
-/// The in-game HUD as far as match play needs it: the quest cells, the slot row, the bars the camera keeps
-/// clear of, and the hub of one pick (reserve a cell, fly the prop there, hand it to the row). The countdown
-/// display, item buttons, banner and the stage-flow popups come with the screens; until they exist, the popups
-/// this HUD would open are recorded in <see cref="StageFlowRequests"/>.
+/// The in-game HUD: the countdown (text and slider), the stage title, the quest cells, the slot row, the item
+/// button slots, the pause button, the banner strip, the compass arrow and the row-almost-full warning; and the hub
+/// of one pick (reserve a cell, fly the prop there, hand it to the row). The stage-flow popups it asks for are also
+/// recorded in <see cref="StageFlowRequests"/>, so a run can be followed without them.
 /// </summary>
 [UIPath("UI/Page/HUDInGame", true, false)]
 public sealed class HUDInGame : UIBase
@@ -20,7 +20,15 @@ public sealed class HUDInGame : UIBase
     public const float FlightJump = 150f;
     public const float CellExitDuration = 0.6f;
 
+    public const int RedSeconds = 10;
+    public const float BannerHeight = 130f;
+    public const string BannerStageKey = "banner_ad_open_stage";
+
+    private static readonly string[] TwoDigits = Enumerable.Range(0, 60).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     private readonly CompositeDisposable disposables = [];
+
+    private IDisposable? countdown;
 
     public RectTransform[] topArea { get; set; } = [];
 
@@ -33,6 +41,28 @@ public sealed class HUDInGame : UIBase
     public SlotController? slotController { get; set; }
 
     public RectTransform? arrowObj { get; set; }
+
+    public Label? timeText { get; set; }
+
+    public Slider? timeSlider { get; set; }
+
+    public Label? stageText { get; set; }
+
+    public Button? pauseBtn { get; set; }
+
+    /// <summary>The strip the banner ad covers; part of <see cref="bottomArea"/>, so the camera keeps clear of it.</summary>
+    public SceneObject? bannerObj { get; set; }
+
+    /// <summary>The bars that move up by the strip's height while it shows.</summary>
+    public RectTransform? bannerLiftedArea { get; set; }
+
+    public List<InGameItemSlot> inGameItems { get; } = [];
+
+    public Engine.Animation.Animator? timeBoosterAnimator { get; set; }
+
+    public SceneObject? tutorialPlayArrow { get; set; }
+
+    public bool isBannerShown { get; private set; }
 
     public SlotController? SlotController => slotController;
 
@@ -50,11 +80,21 @@ public sealed class HUDInGame : UIBase
     protected override void Awake()
     {
         base.Awake();
+        SetBannerHeight();
+        BdUtility.SetActiveCheck(bannerObj, false);
+        ShowBanner();
         slotController?.Init(HandleSlotsFull, UpdateWarningObject);
+        pauseBtn?.OnClick.AddListener(OnClickPause);
+        foreach (var slot in inGameItems)
+        {
+            slot.Refresh();
+        }
     }
 
     protected override void OnDestroy()
     {
+        countdown?.Dispose();
+        countdown = null;
         disposables.Dispose();
         base.OnDestroy();
     }
@@ -65,7 +105,8 @@ public sealed class HUDInGame : UIBase
         Subscribe();
         slotController?.ResetSlots();
         var stageIdx = ProjectUtility.GetStageIdx();
-        var clearTime = StageExtensions.GetClearTime(stageIdx);
+        var clearTime = InitStageUI(stageIdx);
+        InitTimeUI(clearTime);
         InitQuestUI(stageIdx);
         UpdateWarningObject();
         Root?.QuestSystem.Init(clearTime, HandleQuestClear);
@@ -74,8 +115,112 @@ public sealed class HUDInGame : UIBase
     public override void Hide()
     {
         base.Hide();
+
+        // The next showing subscribes again, so this one's subscription must end here or the clock would be
+        // handled twice (two popups at zero).
+        countdown?.Dispose();
+        countdown = null;
         isSubscribed = false;
         isQuestClear = false;
+    }
+
+    /// <summary>The countdown format: two-digit minutes (within the hour) and seconds; negative shows 00:00.</summary>
+    public static string FormatCountdown(int seconds)
+    {
+        var s = Math.Max(seconds, 0);
+        return TwoDigits[s / 60 % 60] + ":" + TwoDigits[s % 60];
+    }
+
+    /// <summary>The countdown turns red at <see cref="RedSeconds"/> or fewer.</summary>
+    public static bool IsCountdownRed(int seconds) => seconds <= RedSeconds;
+
+    /// <summary>Whether the banner strip shows at this main stage (in both stage modes).</summary>
+    public static bool IsBannerStage(int mainStageIdx) =>
+        DefineExtensions.TryGetDefine(BannerStageKey, out var open) && mainStageIdx >= open;
+
+    public void UpdateRemainingTime(int remainSeconds)
+    {
+        if (timeText.IsAlive())
+        {
+            timeText.Color = Config.Instance?.GetTextColor(IsCountdownRed(remainSeconds) ? "Default_Red" : "Default_White") ?? Engine.Mathematics.Color.White;
+            SetTimeText(FormatCountdown(remainSeconds));
+        }
+
+        if (timeSlider.IsAlive())
+        {
+            timeSlider.SetValueWithoutNotify(Math.Min(Math.Max(remainSeconds, 0), (int)timeSlider.MaxValue));
+        }
+    }
+
+    /// <summary>Stage title; returns the stage's time limit.</summary>
+    public int InitStageUI() => InitStageUI(ProjectUtility.GetStageIdx());
+
+    public void InitTimeUI(int clearTime)
+    {
+        if (timeText.IsAlive())
+        {
+            timeText.Color = Config.Instance?.GetTextColor(IsCountdownRed(clearTime) ? "Default_Red" : "Default_White") ?? Engine.Mathematics.Color.White;
+            SetTimeText(FormatCountdown(clearTime));
+        }
+
+        if (timeSlider.IsAlive())
+        {
+            timeSlider.MinValue = 0f;
+            timeSlider.MaxValue = Math.Max(clearTime, 1);
+            timeSlider.SetValueWithoutNotify(Math.Max(clearTime, 0));
+        }
+    }
+
+    /// <summary>Sets the slider's maximum to the given seconds (not added to the old one).</summary>
+    public void IncreaseMaxTime(int additionalTime)
+    {
+        if (timeSlider.IsAlive())
+        {
+            timeSlider.MaxValue = Math.Max(additionalTime, 1);
+        }
+    }
+
+    public Transform? GetTimeTextTransform() => timeText.IsAlive() ? timeText.Transform : null;
+
+    public void PlayTimeBoosterAnimation()
+    {
+        if (timeBoosterAnimator.IsAlive() && timeBoosterAnimator.HasState("Show", 0))
+        {
+            timeBoosterAnimator.Play("Show", 0, 0f);
+        }
+    }
+
+    public void OnClickPause() => Root?.UISystem.OpenUI<PopupPauseMenu>();
+
+    public void ActiveTutorialPlayArrow(bool active) => BdUtility.SetActiveCheck(tutorialPlayArrow, active);
+
+    public void SetBannerHeight()
+    {
+        if (bannerObj.IsAlive() && bannerObj.GetComponent<LayoutElement>() is { } layout)
+        {
+            layout.MinHeight = BannerHeight;
+        }
+    }
+
+    /// <summary>At creation only: the strip shows from the banner's main stage on (also in black-white mode).</summary>
+    public void ShowBanner()
+    {
+        var mainStage = Root?.UserData.CurMode.StageData.StageIdx.Value ?? 1;
+        if (!bannerObj.IsAlive() || !IsBannerStage(mainStage))
+        {
+            return;
+        }
+
+        bannerObj.SetActive(true);
+        isBannerShown = true;
+        PlaceBannerLiftedArea();
+    }
+
+    public void HideBanner()
+    {
+        BdUtility.SetActiveCheck(bannerObj, false);
+        isBannerShown = false;
+        PlaceBannerLiftedArea();
     }
 
     /// <summary>One pick: reserve a cell, fly the prop there and hand it to the row; <paramref name="onComplete"/>
@@ -85,8 +230,9 @@ public sealed class HUDInGame : UIBase
         ArgumentNullException.ThrowIfNull(onComplete);
         var quest = Root?.QuestSystem;
 
-        // Once the quest is won, further taps must not fill the row or bring up a continue over the win.
-        if (slotController is null || sprite is null || prop is null || (isQuestClear && quest is not null && quest.IsCompleted()))
+        // Once a pick has won the quest (or is on its way to), further taps must not fill the row or bring up a
+        // continue over the win; should that pick fail after all, the flag is cleared again.
+        if (slotController is null || sprite is null || prop is null || isQuestClear)
         {
             onComplete(false);
             return;
@@ -210,6 +356,7 @@ public sealed class HUDInGame : UIBase
             {
                 isQuestClear = false;
                 RequestStageFlow("PopupComplete");
+                HideBanner();
             }
         });
     }
@@ -244,6 +391,7 @@ public sealed class HUDInGame : UIBase
 
     public void HandleTimeExpired()
     {
+        UpdateRemainingTime(0);
         var stage = ProjectUtility.GetMatchStage();
         if (isQuestClear || stage is null)
         {
@@ -263,18 +411,85 @@ public sealed class HUDInGame : UIBase
         }
     }
 
-    public float GetTopAreaHeight() => topArea.Where(r => r.IsAlive() && r.SceneObject.ActiveInHierarchy).Sum(r => r.Rect.Height);
+    /// <summary>Read by the camera every frame, so it walks the array without allocating.</summary>
+    public float GetTopAreaHeight() => AreaHeight(topArea);
 
-    public float GetBottomAreaHeight() => bottomArea.Where(r => r.IsAlive() && r.SceneObject.ActiveInHierarchy).Sum(r => r.Rect.Height);
+    public float GetBottomAreaHeight() => AreaHeight(bottomArea);
 
     public void ShowCompassArrow() => BdUtility.SetActiveCheck(arrowObj?.SceneObject, true);
 
     public void HideCompassArrow() => BdUtility.SetActiveCheck(arrowObj?.SceneObject, false);
 
-    /// <summary>The compass target the arrow points at (the arrow's placement comes with the full HUD).</summary>
+    /// <summary>The compass target the arrow points at.</summary>
     public InGameProp? CompassTarget { get; private set; }
 
-    public void UpdateCompassArrow(InGameProp target) => CompassTarget = target;
+    /// <summary>Called every frame while the compass is on: over the prop when it is in view, else on the edge of
+    /// the view band towards it, turned to point at it.</summary>
+    public void UpdateCompassArrow(InGameProp target)
+    {
+        CompassTarget = target;
+        var cam = ProjectUtility.CurrentCamera();
+        var canvas = arrowObj?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas;
+        if (!arrowObj.IsAlive() || !target.IsAlive() || !target.SceneObject.ActiveInHierarchy || canvas is null || cam is null)
+        {
+            HideCompassArrow();
+            return;
+        }
+
+        var point = target.Transform.Position;
+        if (target.PropRenderer is { } r && r.IsAlive() && r.WorldBounds.Height > 0f)
+        {
+            var b = r.WorldBounds;
+            point = new Vector3(b.Center.X, b.Center.Y + 1f, point.Z);
+        }
+
+        var screen = cam.WorldToScreenPoint(point);
+        var placement = CompassPlacement(new Vector3(screen.X, screen.Y, 1f), Host.ScreenWidth, Host.ScreenHeight);
+        if (!Matrix3x2.Invert(canvas.WorldToScreen, out var toCanvas))
+        {
+            HideCompassArrow();
+            return;
+        }
+
+        arrowObj.Position = new Vector3(Vector2.Transform(placement.Position, toCanvas), 0f);
+        arrowObj.Rotation = placement.Degrees;
+        ShowCompassArrow();
+    }
+
+    /// <summary>Where the arrow goes for a target at <paramref name="screen"/> (pixels, y up): inside the band
+    /// between the bars 80 px above it, pointing down; outside, on the ellipse-like edge of the band towards it.</summary>
+    public static (Vector2 Position, float Degrees) CompassPlacement(Vector3 screen, float width, float height)
+    {
+        if (screen.X >= 0f && screen.X <= width && screen.Y >= 220f && screen.Y <= height - 290f && screen.Z > 0f)
+        {
+            return (new Vector2(screen.X, screen.Y + 80f), 0f);
+        }
+
+        var c = new Vector2(width / 2f, (height - 70f) / 2f);
+        var a = Math.Max((width - 100f) / 2f, 0f);
+        var b = Math.Max((height - 610f) / 2f, 0f);
+        var angle = MathF.Atan2(screen.Y - c.Y, screen.X - c.X);
+        var cos = MathF.Abs(MathF.Cos(angle));
+        var sin = MathF.Abs(MathF.Sin(angle));
+        var t = MathF.Min(cos > 1e-6f ? a / cos : float.MaxValue, sin > 1e-6f ? b / sin : float.MaxValue);
+        var p = c + (t * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+        var degrees = (MathF.Atan2(screen.Y - p.Y, screen.X - p.X) * 180f / MathF.PI) + 90f;
+        return (p, degrees);
+    }
+
+    private static float AreaHeight(RectTransform[] area)
+    {
+        var sum = 0f;
+        foreach (var r in area)
+        {
+            if (r.IsAlive() && r.SceneObject.ActiveInHierarchy)
+            {
+                sum += r.Rect.Height;
+            }
+        }
+
+        return sum;
+    }
 
     private static bool HasChance(int key) => Tables.Instance?.GetTable<Chance>()?.GetData(key) is not null;
 
@@ -285,7 +500,7 @@ public sealed class HUDInGame : UIBase
         StageFlowRequested?.Invoke(popup);
     }
 
-    private void Subscribe()
+    public void Subscribe()
     {
         if (isSubscribed || Root?.QuestSystem is not { } quest)
         {
@@ -293,13 +508,46 @@ public sealed class HUDInGame : UIBase
         }
 
         isSubscribed = true;
-        quest.playTime.Skip(1).Subscribe(s =>
+        countdown?.Dispose();
+        countdown = quest.playTime.Skip(1).Subscribe(s =>
         {
             if (s <= 0)
             {
                 HandleTimeExpired();
             }
-        }).AddTo(disposables);
+            else
+            {
+                UpdateRemainingTime(s);
+            }
+        });
+    }
+
+    private int InitStageUI(int stageIdx)
+    {
+        if (stageText.IsAlive())
+        {
+            stageText.Text = LocalizeExtention.Format("str_level", stageIdx);
+        }
+
+        return StageExtensions.GetClearTime(stageIdx);
+    }
+
+    private void SetTimeText(string text)
+    {
+        // Only the text changes each second; leave it alone when it is the same, so nothing is laid out again.
+        if (timeText is not null && timeText.Text != text)
+        {
+            timeText.Text = text;
+        }
+    }
+
+    private void PlaceBannerLiftedArea()
+    {
+        if (bannerLiftedArea.IsAlive())
+        {
+            var p = bannerLiftedArea.AnchoredPosition;
+            bannerLiftedArea.AnchoredPosition = new Vector2(p.X, isBannerShown ? BannerHeight : 0f);
+        }
     }
 
     private void InitQuestUI(int stageIdx)

@@ -2,18 +2,31 @@ using System.Numerics;
 using Brindlow;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>The in-game HUD's layout on the 1080 x 1920 reference canvas: the top bar with the quest cells and the
-/// bottom bar with the slot row. Only the bars take hits, so taps between them reach the stage.</summary>
+/// <summary>The in-game HUD's layout on the 1080 x 1920 reference canvas: the top bar with the pause button, the
+/// stage title, the countdown and the quest cells; at the bottom the banner strip (from its stage on), the bar with
+/// the slot row, and above it the warning and the item buttons. Only the bars and buttons take hits, so taps between
+/// them reach the stage.</summary>
 public static class HUDInGameTemplate
 {
     public const string Address = "UI/Page/HUDInGame";
     public const int SlotCount = 7;
     public const float TopHeight = 290f;
     public const float BottomHeight = 260f;
+    public const float ItemButtonSize = 130f;
+
+    /// <summary>The item buttons, left to right, and the icon each shows.</summary>
+    private static readonly (Config.ContentsOpenType Type, string Icon)[] Items =
+    [
+        (Config.ContentsOpenType.Undo, "Icon_Item_Undo"),
+        (Config.ContentsOpenType.Magnet, "Icon_Item_Magnet"),
+        (Config.ContentsOpenType.Compass, "Icon_Item_Compass"),
+        (Config.ContentsOpenType.FreezeTime, "Icon_Item_FreezeTime"),
+    ];
 
     public static SceneObject Build(TemplateContext ctx)
     {
@@ -29,31 +42,97 @@ public static class HUDInGameTemplate
         top.AnchorMax = new Vector2(1, 1);
         top.SizeDelta = new Vector2(0, TopHeight);
         UiFactory.Image(top, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Top_Bar"), raycast: true);
+        BuildTopRow(top, hud);
         for (var i = 0; i < 6; i++)
         {
-            hud.itemQuests.Add(SlotRowBuilder.BuildCell(top, "Quest_" + i, new Vector2(-400 + (i * 160), -40), 140f, questCell: true));
+            hud.itemQuests.Add(SlotRowBuilder.BuildCell(top, "Quest_" + i, new Vector2(-400 + (i * 160), -50), 140f, questCell: true));
         }
 
-        var bottom = UiFactory.Rect(rt, "BottomArea", new Vector2(0, BottomHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        bottom.AnchorMin = Vector2.Zero;
-        bottom.AnchorMax = new Vector2(1, 0);
-        bottom.SizeDelta = new Vector2(0, BottomHeight);
+        // The banner strip sits at the very bottom; everything else of the bottom moves up over it while it shows.
+        var banner = UiFactory.Rect(rt, "Banner", new Vector2(0, HUDInGame.BannerHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        banner.AnchorMin = Vector2.Zero;
+        banner.AnchorMax = new Vector2(1, 0);
+        banner.SizeDelta = new Vector2(0, HUDInGame.BannerHeight);
+        UiFactory.Block(banner, new Color(0.16f, 0.13f, 0.11f, 1f), raycast: true);
+        banner.SceneObject.AddComponent<LayoutElement>();
+        banner.SceneObject.SetActive(false);
+        hud.bannerObj = banner.SceneObject;
+
+        var lifted = UiFactory.Rect(rt, "BottomGroup", new Vector2(0, BottomHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        lifted.AnchorMin = Vector2.Zero;
+        lifted.AnchorMax = new Vector2(1, 0);
+        lifted.SizeDelta = new Vector2(0, BottomHeight);
+        hud.bannerLiftedArea = lifted;
+
+        var bottom = UiFactory.Stretch(lifted, "BottomArea");
         UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true);
         hud.slotController = SlotRowBuilder.BuildRow(bottom, SlotCount, new Vector2(0, 10));
 
-        var warning = UiFactory.Rect(rt, "SlotWarning", new Vector2(1000, 24), new Vector2(0, BottomHeight + 12), new Vector2(0.5f, 0f));
-        UiFactory.Image(warning, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Slot_Warning"));
+        var warning = UiFactory.Rect(lifted, "SlotWarning", new Vector2(620, 64), new Vector2(0, BottomHeight + 44), new Vector2(0.5f, 0f));
+        UiFactory.Image(warning, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Toast_Bg"), new Color(0.85f, 0.2f, 0.2f, 0.92f));
+        ScreenKit.Text(UiFactory.Stretch(warning, "Text"), "str_hud_slot_warning", 36f, Color.White);
         warning.SceneObject.SetActive(false);
         hud.warningObj = warning.SceneObject;
 
+        BuildItemButtons(lifted, hud);
+
+        var tutorialArrow = UiFactory.Rect(lifted, "TutorialPlayArrow", new Vector2(110, 110), new Vector2(0, BottomHeight + 150), new Vector2(0.5f, 0f));
+        UiFactory.Image(tutorialArrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass")).PreserveAspect = true;
+        tutorialArrow.SceneObject.SetActive(false);
+        hud.tutorialPlayArrow = tutorialArrow.SceneObject;
+
         var arrow = UiFactory.Rect(rt, "CompassArrow", new Vector2(120, 120), Vector2.Zero);
-        UiFactory.Image(arrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass"));
+        UiFactory.Image(arrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass")).PreserveAspect = true;
         arrow.SceneObject.SetActive(false);
         hud.arrowObj = arrow;
 
         hud.topArea = [top];
-        hud.bottomArea = [bottom];
+        hud.bottomArea = [bottom, banner];
         obj.SetActive(false);
         return obj;
+    }
+
+    private static void BuildTopRow(RectTransform top, HUDInGame hud)
+    {
+        hud.pauseBtn = ScreenKit.IconBtn(top, "PauseBtn", new Vector2(110, 110), new Vector2(-455, 70), "Common_Btn_Pause", null);
+
+        var title = UiFactory.Rect(top, "StageText", new Vector2(300, 80), new Vector2(-220, 70));
+        hud.stageText = ScreenKit.Text(title, null, 52f, ScreenKit.Ink);
+
+        var clock = UiFactory.Rect(top, "Clock", new Vector2(76, 76), new Vector2(40, 70));
+        UiFactory.Image(clock, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Icon_Clock")).PreserveAspect = true;
+
+        var sliderRt = UiFactory.Rect(top, "TimeSlider", new Vector2(400, 62), new Vector2(290, 70));
+        UiFactory.Image(sliderRt, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Bg"));
+        var fillArea = UiFactory.Stretch(sliderRt, "FillArea");
+        fillArea.OffsetMin = new Vector2(6, 6);
+        fillArea.OffsetMax = new Vector2(-6, -6);
+        var fill = UiFactory.Stretch(fillArea, "Fill");
+        UiFactory.Image(fill, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+        var slider = sliderRt.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        hud.timeSlider = slider;
+
+        // The countdown reads over the bar, dark-outlined by the bar itself.
+        var timeRt = UiFactory.Stretch(sliderRt, "TimeText");
+        hud.timeText = UiFactory.Label(timeRt, "00:00", 46f, Color.White);
+        UiSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
+    }
+
+    private static void BuildItemButtons(RectTransform lifted, HUDInGame hud)
+    {
+        var left = -((Items.Length - 1) * (ItemButtonSize + 40f) * 0.5f);
+        for (var i = 0; i < Items.Length; i++)
+        {
+            var (type, icon) = Items[i];
+            var button = ScreenKit.IconBtn(lifted, "Item_" + type, new Vector2(ItemButtonSize), new Vector2(left + (i * (ItemButtonSize + 40f)), BottomHeight + 130), "Common_Round_White", null, new Vector2(0.5f, 0f));
+            var rect = (RectTransform)button.Transform;
+            ScreenKit.Icon(rect, "Icon", Atlas.Atlas_UI_DynamicIcon, icon, new Vector2(ItemButtonSize * 0.72f), Vector2.Zero);
+            var cover = UiFactory.Stretch(rect, "Lock");
+            UiFactory.Image(cover, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Round_White"), new Color(0.12f, 0.1f, 0.09f, 0.62f));
+            ScreenKit.Icon(cover, "LockIcon", Atlas.Atlas_UI_Common, "Common_Icon_Lock", new Vector2(ItemButtonSize * 0.5f), Vector2.Zero);
+            hud.inGameItems.Add(new InGameItemSlot { contentType = type, button = button, lockObj = cover.SceneObject });
+        }
     }
 }

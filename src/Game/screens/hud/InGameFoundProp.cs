@@ -1,15 +1,17 @@
 using System.Numerics;
 using Brindlow;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>The found-prop icon that jumps between a prop in the scene and its cell in the slot row. It releases
-/// itself when its flight ends.</summary>
+/// <summary>The found-prop icon that jumps between a prop in the scene and its cell in the slot row, changing from
+/// the prop's drawn size to the cell's on the way (and back). It is inactive until <see cref="SetProp"/> and
+/// releases itself when its flight ends.</summary>
 [FloatUIPath("UI/InGame/InGameFoundProp")]
-public sealed class InGameFoundProp : Component
+public sealed class InGameFoundProp : InGameFloatingUI
 {
     public Image? propImage { get; set; }
 
@@ -37,8 +39,10 @@ public sealed class InGameFoundProp : Component
             return;
         }
 
+        var canvasRect = CanvasRect(targetUI);
         var start = cam.WorldToScreenPoint(worldTransform.Position);
-        Fly(ScreenToCanvasWorld(targetUI, new Vector2(start.X, start.Y)), new Vector3(targetUI.WorldRect.Center, 0f), targetUI.Rect.Size, duration, jumpHeight, onComplete);
+        var from = ScreenToCanvasWorld(targetUI, new Vector2(start.X, start.Y));
+        Fly(from, new Vector3(targetUI.WorldRect.Center, 0f), GetSizeFromWorldObject(worldTransform, cam, canvasRect), targetUI.Rect.Size, duration, jumpHeight, onComplete);
     }
 
     /// <summary>Slot to scene.</summary>
@@ -51,11 +55,53 @@ public sealed class InGameFoundProp : Component
             return;
         }
 
+        var canvasRect = CanvasRect(slotUI);
         var end = cam.WorldToScreenPoint(worldTransform.Position);
-        Fly(new Vector3(slotUI.WorldRect.Center, 0f), ScreenToCanvasWorld(slotUI, new Vector2(end.X, end.Y)), slotUI.Rect.Size, duration, jumpHeight, onComplete);
+        var to = ScreenToCanvasWorld(slotUI, new Vector2(end.X, end.Y));
+        Fly(new Vector3(slotUI.WorldRect.Center, 0f), to, slotUI.Rect.Size, GetSizeFromWorldObject(worldTransform, cam, canvasRect), duration, jumpHeight, onComplete);
+    }
+
+    public void SetSizeFromWorldObject(Transform worldTransform, Camera camera, RectTransform? canvasRect)
+    {
+        if (Icon() is { } rect)
+        {
+            rect.SizeDelta = GetSizeFromWorldObject(worldTransform, camera, canvasRect);
+        }
+    }
+
+    /// <summary>The on-screen size of a scene object's sprite, in canvas units; zero without a drawn sprite.</summary>
+    public static Vector2 GetSizeFromWorldObject(Transform? worldTransform, Camera? camera, RectTransform? canvasRect)
+    {
+        var renderer = worldTransform?.SceneObject.GetComponent<SpriteRenderer>();
+        if (renderer is null || renderer.Sprite is null || camera is null)
+        {
+            return Vector2.Zero;
+        }
+
+        var bounds = renderer.WorldBounds;
+        var p = worldTransform!.Position;
+        var p0 = camera.WorldToScreenPoint(p);
+        var pr = camera.WorldToScreenPoint(p + new Vector3(bounds.Width * 0.5f, 0f, 0f));
+        var pu = camera.WorldToScreenPoint(p + new Vector3(0f, bounds.Height * 0.5f, 0f));
+        var size = new Vector2(2f * Vector3.Distance(p0, pr), 2f * Vector3.Distance(p0, pu));
+
+        // Screen pixels to the canvas's own units (a scaled canvas draws each unit larger).
+        var scale = canvasRect?.SceneObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        return scale > 0f && float.IsFinite(scale) ? size / scale : size;
+    }
+
+    public void SetImageSize(float width, float height)
+    {
+        if (propImage.IsAlive() && propImage.Transform is RectTransform rect)
+        {
+            rect.SizeDelta = new Vector2(width, height);
+        }
     }
 
     protected override void OnDestroy() => currentSequence?.Kill();
+
+    private static RectTransform? CanvasRect(RectTransform anchor) =>
+        (anchor.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas ?? GameRoot.GetInstance()?.UISystem.WorldCanvas)?.RectTransform;
 
     private static Vector3 ScreenToCanvasWorld(RectTransform anchor, Vector2 screen)
     {
@@ -68,10 +114,12 @@ public sealed class InGameFoundProp : Component
         return new Vector3(Vector2.Transform(screen, toWorld), 0f);
     }
 
-    private void Fly(Vector3 from, Vector3 to, Vector2 size, float duration, float jumpHeight, Action<bool>? onComplete)
+    private RectTransform? Icon() => rectTransform ?? (Transform as RectTransform);
+
+    private void Fly(Vector3 from, Vector3 to, Vector2 fromSize, Vector2 toSize, float duration, float jumpHeight, Action<bool>? onComplete)
     {
         currentSequence?.Kill();
-        var rect = rectTransform ?? (Transform as RectTransform);
+        var rect = Icon();
         if (rect is null)
         {
             onComplete?.Invoke(false);
@@ -79,18 +127,21 @@ public sealed class InGameFoundProp : Component
         }
 
         rect.Position = from;
-        rect.SizeDelta = size;
+        rect.SizeDelta = fromSize;
         SceneObject.SetActive(true);
         var scale = rect.Parent?.LossyScale.Y ?? 1f;
-        currentSequence = rect.TweenJump(to, jumpHeight * scale, 1, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            currentSequence = null;
-            if (!Host.Assets.Release(SceneObject))
+        currentSequence = Host.Tweens.Sequence()
+            .Append(rect.TweenJump(to, jumpHeight * scale, 1, duration).SetEase(Ease.Linear))
+            .Join(rect.TweenSizeDelta(toSize, duration).SetEase(Ease.InOutQuad))
+            .OnComplete(() =>
             {
-                SceneObject.Destroy();
-            }
+                currentSequence = null;
+                if (!Host.Assets.Release(SceneObject))
+                {
+                    SceneObject.Destroy();
+                }
 
-            onComplete?.Invoke(true);
-        });
+                onComplete?.Invoke(true);
+            });
     }
 }

@@ -34,7 +34,7 @@ public static class PopupMessageTemplate
         popup.uiType = Brindlow.UIBaseType.Popup;
         popup.textTitle = titleLabel;
         popup.textMessage = messageLabel;
-        popup.textYesBtn = yes.GetComponentInChildren<Label>();
+        popup.textYesBtn = yes.GetComponentInChildren<Label>(includeInactive: true);
         popup.YesBtn = yes;
         Brindlow.ScreenAnimations.Attach(obj, Brindlow.ScreenAnimations.Popup());
         obj.SetActive(false);

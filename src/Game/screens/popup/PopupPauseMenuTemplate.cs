@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
-using Engine.Mathematics;
-using Engine.UI;
 
 namespace Game;
 
@@ -12,21 +10,18 @@ public static class PopupPauseMenuTemplate
 
     public static SceneObject Build(TemplateContext ctx)
     {
-        var obj = ctx.CreateUIRoot("PopupPauseMenu");
-        var rt = (RectTransform)obj.Transform;
-        rt.Stretch();
-        obj.AddComponent<Canvas>().OverrideSorting = true;
+        var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupPauseMenu");
         var popup = obj.AddComponent<PopupPauseMenu>();
-        popup.uiType = Brindlow.UIBaseType.Popup;
-        var dim = UiFactory.Stretch(rt, "Dim");
-        UiFactory.Block(dim, new Color(0, 0, 0, 0.6f), raycast: true);
-        var panel = UiFactory.Rect(rt, "Panel", new Vector2(860, 760), Vector2.Zero);
-        UiFactory.Image(panel, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Popup_Frame"), raycast: true);
-        var title = UiFactory.Rect(panel, "Title", new Vector2(700, 140), new Vector2(0, 250));
-        UiFactory.Label(title, Brindlow.LocalizeExtention.Text("str_pause_title"), 72);
-        UiFactory.Button(panel, "ContinueButton", new Vector2(520, 170), new Vector2(0, -200), UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Btn_Green"), Brindlow.LocalizeExtention.Text("str_continue"), 64, popup.OnClickContinue);
-        Brindlow.ScreenAnimations.Attach(obj, Brindlow.ScreenAnimations.Popup());
-        obj.SetActive(false);
-        return obj;
+        var panel = ScreenKit.Panel(rt, new Vector2(900, 1060));
+        ScreenKit.Title(panel, "str_popup_pause_title");
+        var (hard, extreme) = ScreenKit.Badges(panel, new Vector2(0, 330));
+        popup.hardLevelObj = hard;
+        popup.extraLevelObj = extreme;
+        (popup.soundBtn, popup.soundOff) = OptionRows.Row(panel, "Sound", "Common_Icon_Sound", "str_option_sound", 220);
+        (popup.musicBtn, popup.musicOff) = OptionRows.Row(panel, "Music", "Common_Icon_Music", "str_option_music", 80);
+        (popup.vibrationBtn, popup.vibrationOff) = OptionRows.Row(panel, "Vibration", "Common_Icon_Vibration", "str_option_vibration", -60);
+        popup.continueBtn = ScreenKit.Btn(panel, "ContinueButton", new Vector2(380, 160), new Vector2(200, -340), "Common_Btn_Green", "str_continue", 56, null);
+        popup.exitBtn = ScreenKit.Btn(panel, "QuitButton", new Vector2(380, 160), new Vector2(-200, -340), "Common_Btn_Red", "str_btn_quit", 56, null);
+        return ScreenKit.Finish(obj);
     }
 }

@@ -29,20 +29,89 @@ public class MatchFlowTests
             run.Host.RunFrames(45);
         }
 
-        run.Host.RunFrames(300);
-        var h0 = root.UISystem.GetUI<HUDInGame>()!;
-        Assert.True(quest.IsCompleted(), $"remaining {quest.GetRemainingCount(targetId)} slots [{string.Join(",", h0.SlotController!.GetItemIndexes())}] active props {ProjectUtility.GetMatchStage()!.GetCachedProps().Count(p => p.idx == targetId)} hist {ProjectUtility.GetMatchStage()!.PropHistory.Count} flow {string.Join(",", h0.StageFlowRequests)} log {string.Join("|", run.Host.Log.Errors)} taps {string.Join(";", driver.Taps)} reg {InGamePropClick.props.Count} cam {ProjectUtility.CurrentCamera()!.Transform.Position} {ProjectUtility.CurrentCamera()!.OrthographicSize}");
+        for (var i = 0; i < 300 && !quest.IsCompleted(); i++)
+        {
+            run.Host.RunFrame();
+        }
+
+        var hud = root.UISystem.GetUI<HUDInGame>()!;
+        Assert.True(quest.IsCompleted(), $"left {quest.GetRemainingCount(targetId)}, row [{string.Join(",", hud.SlotController!.GetItemIndexes())}], taps {string.Join("; ", driver.Taps)}");
         Assert.True(quest.isPaused);
         var clock = quest.playTime.Value;
         Assert.True(clock > 0);
         run.Host.RunFrames(180);
         Assert.Equal(clock, quest.playTime.Value);
 
-        var hud = root.UISystem.GetUI<HUDInGame>()!;
         run.Host.RunFramesUntil(() => hud.StageFlowRequests.Contains("PopupComplete"), 120);
         Assert.DoesNotContain(hud.StageFlowRequests, r => r.StartsWith("PopupFailedInfo", StringComparison.Ordinal) || r == "PopupClearBar");
         Assert.Equal(0, hud.SlotController!.GetUsedSlotCount());
-        Assert.Empty(run.Host.Log.Errors);
+        Assert.True(run.Host.Log.Errors.Count == 0, string.Join("\n", run.Host.Log.Errors));
+    }
+
+    [Fact]
+    public void A_full_row_asks_for_the_clear_bar_and_an_expired_clock_for_more_time()
+    {
+        using var data = new StartupFlowTests.ScratchFolder();
+        using var run = new StartupFlowTests.Run(data.Path);
+        run.UntilStarted();
+        var root = run.Root;
+        run.Host.RunFramesUntil(() => ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is not null, 300);
+        run.Host.RunFrames(5);
+        var hud = root.UISystem.GetUI<HUDInGame>()!;
+        var quest = root.QuestSystem;
+        var driver = new PlayerTaps(run.Host, run.Backend);
+
+        quest.playTime.Value = 2;
+        run.Host.RunFrames(200);
+        Assert.Equal(0, quest.playTime.Value);
+        Assert.Equal("PopupAddTime", hud.StageFlowRequests[^1]);
+
+        // Whatever the offer showed is declined, and play goes on until the row is full.
+        root.UISystem.ClosePopupAll();
+        run.Host.RunFrames(60);
+        var ids = ProjectUtility.GetMatchStage()!.GetCachedProps().Select(p => p.idx).Where(id => !quest.IsQuestObject(id)).Distinct().Take(hud.SlotController!.GetSlotCount()).ToList();
+        foreach (var id in ids)
+        {
+            Assert.True(driver.TapPropOf(id), $"no tappable prop of id {id}");
+            run.Host.RunFrames(45);
+        }
+
+        Assert.Equal("PopupClearBar", hud.StageFlowRequests[^1]);
+        Assert.Equal(2, hud.StageFlowRequests.Count);
+    }
+
+    [Fact]
+    public void The_state_snapshot_shows_the_quest_and_props_and_a_located_prop_can_be_tapped()
+    {
+        using var data = new StartupFlowTests.ScratchFolder();
+        using var run = new StartupFlowTests.Run(data.Path);
+        run.UntilStarted();
+        var root = run.Root;
+        run.Host.RunFramesUntil(() => ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is not null, 300);
+        run.Host.RunFrames(5);
+        var state = new Automation.GameStateSnapshot();
+        MatchAutomation.FillState(run.Host, state);
+        var target = state.Quest!.Targets[0];
+        Assert.Equal(0, target.Progress);
+        Assert.Equal(InGamePropClick.props.Count, state.Props.Count);
+        Assert.Contains(state.Props, p => p.Id == target.Id);
+        Assert.Empty(state.Slots);
+
+        var at = MatchAutomation.LocateProp(run.Host, target.Id)!.Value;
+        if (!at.OnScreen)
+        {
+            Assert.True(MatchAutomation.RevealProp(run.Host, target.Id));
+            run.Host.RunFrames(40);
+            at = MatchAutomation.LocateProp(run.Host, target.Id)!.Value;
+        }
+
+        Assert.True(at.OnScreen);
+        run.Backend.InputQueue.Tap(at.ScreenPoint);
+        run.Host.RunFrames(60);
+        MatchAutomation.FillState(run.Host, state);
+        Assert.Equal([target.Id], state.Slots);
+        Assert.Equal(1, state.Quest!.Targets[0].Progress);
+        Assert.Null(MatchAutomation.LocateProp(run.Host, "99999"));
     }
 
     /// <summary>Taps props the way a player does: find one on screen (panning there first when it is not), and tap a

@@ -1,0 +1,28 @@
+using Engine.Animation;
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Plays one state of its animator each time its object is enabled, and stops it when disabled.</summary>
+public sealed class PlayAnimationOnEnable : Component
+{
+    /// <summary>The state (clip) to play.</summary>
+    public string animationClip { get; set; } = string.Empty;
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Animator>() is { } animator && animator.HasState(animationClip))
+        {
+            animator.Enabled = true;
+            animator.Play(animationClip, -1, 0f);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Plays one sound when a button or event calls it.</summary>
+public sealed class PlaySound : Component
+{
+    public string soundKey { get; set; } = string.Empty;
+
+    public void PlaySoundDirect() => SoundPlayer.Instance?.PlaySound(soundKey);
+}

@@ -1,0 +1,11 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Hands an animation event on to whoever listens.</summary>
+public sealed class ReceiveAniEvent_Facility : Component
+{
+    public Action? OnEvent { get; set; }
+
+    public void OnChange() => OnEvent?.Invoke();
+}

@@ -1,0 +1,112 @@
+using Brindlow;
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// Puts the stage flow on screen. On the root, it opens the lobby HUD once each lobby has loaded and opens
+/// the popups that the in-game HUD asks for at a dead end or a clear. Only one dead-end popup is up at a
+/// time: a time-out and a full row in the same moment open one offer, not two.
+/// </summary>
+public sealed class ScreenFlowDirector : Component
+{
+    private Lobby? lobbyShown;
+    private HUDInGame? hudHooked;
+    private bool deadEndPending;
+
+    private static GameRoot? Root => GameRoot.GetInstance();
+
+    protected override void Update()
+    {
+        var root = Root;
+        if (root is null || !GameRoot.LoadComplete)
+        {
+            return;
+        }
+
+        if (root.InGameSystem.CurInGame is Lobby lobby && lobby.IsAlive() && lobby.LobbyBase is not null && lobby != lobbyShown)
+        {
+            lobbyShown = lobby;
+            root.UISystem.OpenUI<HUDTotal>();
+        }
+
+        var hud = root.UISystem.GetUI<HUDInGame>();
+        if (hud != hudHooked)
+        {
+            if (hudHooked.IsAlive())
+            {
+                hudHooked.StageFlowRequested -= OnStageFlow;
+            }
+
+            hudHooked = hud;
+            deadEndPending = false;
+            if (hud is not null)
+            {
+                hud.StageFlowRequested += OnStageFlow;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hudHooked.IsAlive())
+        {
+            hudHooked.StageFlowRequested -= OnStageFlow;
+        }
+    }
+
+    /// <summary>Whether a popup that decides the run's end (an offer, the second chance, the fail or clear popup) is up or on its way.</summary>
+    public static bool IsDeadEndOpen(UISystem ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        return ui.isOpenUI<PopupAddTime>() || ui.isOpenUI<PopupClearBar>() || ui.isOpenUI<PopupChance>() || ui.isOpenUI<PopupFailedInfo>() || ui.isOpenUI<PopupComplete>();
+    }
+
+    /// <summary>Opens what the in-game HUD asked for ("PopupAddTime", "PopupClearBar", "PopupFailedInfo:Time", "PopupComplete" ...).</summary>
+    public void OnStageFlow(string request)
+    {
+        var root = Root;
+        if (root is null || string.IsNullOrEmpty(request))
+        {
+            return;
+        }
+
+        var clear = request == "PopupComplete";
+        if (!clear && (deadEndPending || IsDeadEndOpen(root.UISystem)))
+        {
+            Host.Log.Info("stage flow: " + request + " ignored, a dead-end popup is already up");
+            return;
+        }
+
+        deadEndPending = true;
+        void Shown() => deadEndPending = false;
+        switch (request)
+        {
+            case "PopupAddTime":
+                root.UISystem.OpenUI<PopupAddTime>(_ => Shown(), null, false);
+                break;
+            case "PopupClearBar":
+                root.UISystem.OpenUI<PopupClearBar>(_ => Shown(), null, false);
+                break;
+            case "PopupComplete":
+                root.UISystem.OpenUI<PopupComplete>(_ => Shown(), null, false);
+                break;
+            default:
+                if (request.StartsWith("PopupFailedInfo", StringComparison.Ordinal))
+                {
+                    var type = request.EndsWith(":Slot", StringComparison.Ordinal) ? Config.FailType.Slot : Config.FailType.Time;
+                    root.UISystem.OpenUI<PopupFailedInfo>(p =>
+                    {
+                        Shown();
+                        p.Init((int)type);
+                    }, null, false);
+                }
+                else
+                {
+                    deadEndPending = false;
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A bonus text ("+30") that the spawner flies to the clock; it shows the text with a leading plus.</summary>
+public sealed class TextEffect : Component
+{
+    public Label? text { get; set; }
+
+    public void SetText(string value)
+    {
+        if (text.IsAlive())
+        {
+            var shown = "+" + value;
+            UiSystem.For(Host).Fonts.RegisterCodepoints(shown);
+            text.Text = shown;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Marks the lobby's bottom bar.</summary>
+public sealed class HUDBottomComponent : Component
+{
+}

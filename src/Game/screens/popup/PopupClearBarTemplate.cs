@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Game;
+
+public static class PopupClearBarTemplate
+{
+    public const string Address = "UI/Popup/PopupClearBar";
+
+    public static SceneObject Build(TemplateContext ctx)
+    {
+        var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupClearBar");
+        var popup = obj.AddComponent<PopupClearBar>();
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        ScreenKit.Title(panel, "str_title_out_of_slots");
+        var row = UiFactory.Rect(panel, "Slots", new Vector2(700, 160), new Vector2(0, 270));
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = UiFactory.Rect(row, "Cell" + i, new Vector2(150, 150), new Vector2(-255 + (i * 170), 0));
+            UiFactory.Image(cell, ScreenKit.Common("Common_Slot_Warning"));
+        }
+
+        ScreenKit.TextAt(panel, "Desc", "str_popup_clearbar_desc", new Vector2(760, 170), new Vector2(0, 90), 46, ScreenKit.SoftInk, wrap: true);
+        var (boosterObj, boosterCount) = ScreenKit.BoltLine(panel, new Vector2(0, -100));
+        popup.boosterObj = boosterObj;
+        popup.boosterCountText = boosterCount;
+        var (pay, _, price) = ScreenKit.PayBtn(panel, "PayButton", new Vector2(0, -270), "str_btn_out_of_slots");
+        popup.clearBtn = pay;
+        popup.priceText = price;
+        popup.exitBtn = ScreenKit.Btn(panel, "GiveUpButton", new Vector2(420, 130), new Vector2(0, -460), "Common_Btn_Grey", "str_btn_give_up", 48, null);
+        return ScreenKit.Finish(obj);
+    }
+}

@@ -1,0 +1,59 @@
+using Brindlow;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The lobby's pre-stage popup: the next main stage with its difficulty, and the play button.</summary>
+[UIPath("UI/Popup/PopupPlayInfo")]
+public sealed class PopupPlayInfo : FlowPopup
+{
+    public SceneObject? hardLevelObj { get; set; }
+
+    public SceneObject? extraLevelObj { get; set; }
+
+    public Label? stageNameText { get; set; }
+
+    public Button? playBtn { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        playBtn?.OnClick.AddListener(OnClickPlay);
+    }
+
+    public override void OnShowBefore()
+    {
+        base.OnShowBefore();
+        var n = Root?.UserData.StageData.StageIdx.Value ?? 1;
+        ShowBadges(hardLevelObj, extraLevelObj, n);
+        if (stageNameText is not null)
+        {
+            stageNameText.Text = LocalizeExtention.Format("str_level", n);
+        }
+
+    }
+
+    public void OnClickPlay()
+    {
+        var root = Root;
+        if (root is null || !TryAct())
+        {
+            return;
+        }
+
+        if (!ProjectUtility.CheckCost((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, 1))
+        {
+            AllowAct();
+            root.UISystem.OpenUI<PopupGetLives>(null, null, false);
+            return;
+        }
+
+        var n = root.UserData.StageData.StageIdx.Value;
+        SendLog();
+        root.UserData.AddRecordCount(Config.RecordCountKeys.StageTryCount, 1, n);
+        root.InGameSystem.ChangeInGameMode(GameType.Main, true, null, -1);
+    }
+
+    public static void SendLog() => BdAnalyticsProp.AllEvent(IngameEventType.None, "m_stage_start", BdAnalyticsProp.GetBaseParam());
+}

@@ -1,0 +1,32 @@
+using Brindlow;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Asks for a store review after a milestone clear.</summary>
+[UIPath("UI/Popup/PopupReview")]
+public sealed class PopupReview : UIBase
+{
+    public Button? reviewBtn { get; set; }
+
+    public Button? laterBtn { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        reviewBtn?.OnClick.AddListener(OnClickReview);
+        laterBtn?.OnClick.AddListener(() => Hide());
+    }
+
+    public void OnClickReview()
+    {
+        if (IsHiding)
+        {
+            return;
+        }
+
+        // The desktop build has no in-app review flow; the request is only logged.
+        GameRoot.GetInstance()?.Host.Log.Info("review requested");
+        Hide();
+    }
+}

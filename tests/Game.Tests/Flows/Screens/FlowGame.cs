@@ -1,0 +1,101 @@
+using Engine.Headless;
+using Engine.Input;
+using TestSupport;
+
+namespace Game.Tests.Flows.Screens;
+
+/// <summary>Runs of the real game on one data folder: the first start enters stage 1, later starts the lobby.</summary>
+internal sealed class FlowGame : IDisposable
+{
+    private readonly TempDataFolder folder = new();
+
+    public GameDriver? Current { get; private set; }
+
+    public GameRoot Root => GameRoot.GetInstance() ?? throw new InvalidOperationException("no root");
+
+    /// <summary>Starts the game and waits until start-up has finished and the loading screen is gone.</summary>
+    public GameDriver Start(string language = "en")
+    {
+        Stop();
+        Current = GameDriver.StartGame(_ => new Game.Boot.GameSettings
+        {
+            DataFolder = folder.Folder,
+            Preferences = Engine.Platform.PreferenceStore.InFolder(folder.Folder),
+            Credentials = Engine.Platform.CredentialStore.InFolder(folder.Folder),
+            Language = language,
+            Seed = 1,
+            Headless = true,
+            AppVersion = "1.0.1",
+            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+        });
+        var g = Current;
+        for (var i = 0; i < 1200 && !Started(); i++)
+        {
+            g.Step();
+        }
+
+        Assert.True(Started(), $"start-up did not finish: {GameRoot.GetInstance()?.CurGameType} loading {GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf} {string.Join(" | ", g.Capture.Entries.TakeLast(12).Select(e => e.Message))}");
+        Current.Step(2);
+        return Current;
+    }
+
+    private static bool Started() =>
+        GameRoot.LoadComplete && GameRoot.GetInstance()?.CurGameType is not (null or GameType.None) && !(GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf ?? true);
+
+    /// <summary>A later run: one start that is closed (saving), then the start that enters the lobby.</summary>
+    public GameDriver StartInLobby()
+    {
+        Start();
+        var game = Start();
+        for (var i = 0; i < 300 && !game.Automation!.IsScreenShown("HUDTotal"); i++)
+        {
+            game.Step();
+        }
+
+        var r = GameRoot.GetInstance();
+        Assert.True(game.Automation!.IsScreenShown("HUDTotal"), $"no lobby HUD: {r?.CurGameType} mode {r?.InGameSystem.CurInGame?.GetType().Name} director {game.Host.FindFirst<ScreenFlowDirector>() is not null} screens {string.Join(",", game.Automation.OpenScreens)} {string.Join("\n", game.Log.Errors)}");
+        return game;
+    }
+
+    /// <summary>The first run: stage 1, with its HUD, stage and quest ready.</summary>
+    public GameDriver StartInStage()
+    {
+        var game = Start();
+        game.RunUntil(() => ProjectUtility.GetMatchStage() is not null && Root.UISystem.GetUI<HUDInGame>() is not null && Root.QuestSystem.playTime.Value > 0, 600, "stage 1");
+        game.Step(10);
+        return game;
+    }
+
+    public void AddCoins(int coins) => Root.UserData.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Money, coins, true);
+
+    /// <summary>Runs the stage clock out: one second left, then time passes.</summary>
+    public void TimeOut()
+    {
+        Root.QuestSystem.playTime.Value = 1;
+        Current!.Advance(2.5f);
+    }
+
+    public bool Shown(string screen) => Current!.Automation!.IsScreenShown(screen);
+
+    public void UntilShown(string screen, int frames = 300) => Current!.RunUntil(() => Shown(screen), frames, screen + " shown");
+
+    /// <summary>Closes the running game the way the window does (the quit handler saves).</summary>
+    public void Stop()
+    {
+        if (Current is null)
+        {
+            return;
+        }
+
+        ((HeadlessInput)Current.Host.Backend.Input).Event(AppEvent.Quit);
+        Current.Step();
+        Current.Dispose();
+        Current = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        folder.Dispose();
+    }
+}
