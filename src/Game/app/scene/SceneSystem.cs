@@ -27,6 +27,9 @@ public sealed class SceneSystem
         SetBgm(type);
         SoundPlayer.Instance?.BgmSwitch(root.UserData.Bgm);
         var address = dicScenePath[type].Scene;
+
+        // The texts registered by the scene being replaced go with it.
+        LocalizeString.ClearList();
         root.Host.Assets.LoadScene(address, ok =>
         {
             curLoadInstance = address;

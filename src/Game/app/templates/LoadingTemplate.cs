@@ -29,10 +29,13 @@ public static class LoadingTemplate
         UiFactory.Block(cover, new Color(0.16f, 0.22f, 0.38f), raycast: true);
         var art = UiFactory.Stretch(cover, "Art");
         UiFactory.Image(art, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Loading_Background")).PreserveAspect = false;
-        var title = UiFactory.Rect(cover, "Title", new Vector2(900, 200), new Vector2(0, 300));
-        UiFactory.Label(title, "Brindlow", 120, Color.White);
+        var logo = UiFactory.Rect(cover, "Logo", new Vector2(860, 565), new Vector2(0, 330));
+        UiFactory.Image(logo, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Loading_Logo")).PreserveAspect = true;
+        var wait = UiFactory.Rect(cover, "Loading", new Vector2(700, 100), new Vector2(0, -560));
+        var waitLabel = ScreenKit.Text(wait, "str_loading", 56, Color.White);
+        loading.refreshStringList.Add(waitLabel);
         var message = UiFactory.Rect(cover, "Message", new Vector2(900, 400), new Vector2(0, -250));
-        var messageLabel = UiFactory.Label(message, string.Empty, 48, Color.White);
+        var messageLabel = ScreenKit.Text(message, null, 48, Color.White, wrap: true);
         message.SceneObject.SetActive(false);
 
         var spinner = UiFactory.Rect(rt, "Spinner", new Vector2(160, 160), new Vector2(0, 0));
@@ -40,7 +43,7 @@ public static class LoadingTemplate
         spinner.SceneObject.SetActive(false);
 
         var tip = UiFactory.Rect(rt, "Tip", new Vector2(900, 120), new Vector2(0, 160), new Vector2(0.5f, 0f));
-        var tipLabel = UiFactory.Label(tip, string.Empty, 40, Color.White);
+        var tipLabel = ScreenKit.Text(tip, null, 40, Color.White, wrap: true);
         tip.SceneObject.SetActive(false);
 
         loading.FullScreen = cover.SceneObject;

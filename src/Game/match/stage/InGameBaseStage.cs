@@ -47,7 +47,10 @@ public class InGameBaseStage : Component
             return;
         }
 
-        var minY = LowerBound(cameraMinYPadding, camOrthographicSize, root.UserData.MainMode.StageData.StageIdx.Value, Host.ScreenHeight);
+        // With the HUD mask on, the camera already keeps clear of the banner strip, which is one of the HUD's
+        // bottom bars; lowering the bound for it as well would count the strip twice.
+        var hudMasked = mode.IngameCamera is { useHudMask: true };
+        var minY = hudMasked ? cameraMinYPadding : LowerBound(cameraMinYPadding, camOrthographicSize, root.UserData.MainMode.StageData.StageIdx.Value, Host.ScreenHeight);
         mode.SetCameraBound(cameraMinXPadding, minY, cameraMaxXPadding, cameraMaxYPadding);
         mode.SetCameraZoom(camOrthographicSize, camMaxOrthographicSize, camMinOrthographicSize);
         mode.SetCameraLock(lockCameraX, lockCameraY);
@@ -55,7 +58,8 @@ public class InGameBaseStage : Component
 
     public void ApplyCameraForEditor() => ApplyCamera();
 
-    /// <summary>The lower camera bound with the banner allowance from the banner's stage on.</summary>
+    /// <summary>The lower camera bound with the banner allowance from the banner's stage on, for a camera that does
+    /// not keep clear of the HUD's bars by itself.</summary>
     public static float LowerBound(float minYPadding, float orthographicSize, int mainStageIdx, int screenHeight)
     {
         if (screenHeight > 0 && DefineExtensions.TryGetDefine("banner_ad_open_stage", out var bannerStage) && mainStageIdx >= bannerStage)

@@ -13,6 +13,10 @@ public sealed class ScreenFlowDirector : Component
     private Lobby? lobbyShown;
     private HUDInGame? hudHooked;
     private bool deadEndPending;
+    private string? deferred;
+    private int quietFrames;
+
+    private const int QuietFramesBeforeRetry = 10;
 
     private static GameRoot? Root => GameRoot.GetInstance();
 
@@ -40,11 +44,14 @@ public sealed class ScreenFlowDirector : Component
 
             hudHooked = hud;
             deadEndPending = false;
+            deferred = null;
             if (hud is not null)
             {
                 hud.StageFlowRequested += OnStageFlow;
             }
         }
+
+        RetryDeferred(root);
     }
 
     protected override void OnDestroy()
@@ -74,7 +81,9 @@ public sealed class ScreenFlowDirector : Component
         var clear = request == "PopupComplete";
         if (!clear && (deadEndPending || IsDeadEndOpen(root.UISystem)))
         {
-            Host.Log.Info("stage flow: " + request + " ignored, a dead-end popup is already up");
+            // Kept for when the popup up now is done: a continue bought for one dead end leaves the other in place.
+            Host.Log.Info("stage flow: " + request + " waits, a dead-end popup is already up");
+            deferred = request;
             return;
         }
 
@@ -107,6 +116,45 @@ public sealed class ScreenFlowDirector : Component
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>A dead end that arrived while another was being offered is offered in turn once that one is over,
+    /// when it still holds (the row still full, the clock still at zero).</summary>
+    private void RetryDeferred(GameRoot root)
+    {
+        if (deferred is null)
+        {
+            return;
+        }
+
+        // A popup on its way out, or the next one of its chain still loading, is not the end of the offer yet.
+        var busy = deadEndPending || !hudHooked.IsAlive() || IsDeadEndOpen(root.UISystem)
+            || Host.FindAll<UIBase>().Any(u => u is PopupAddTime or PopupClearBar or PopupChance or PopupFailedInfo or PopupComplete && u.SceneObject.ActiveInHierarchy);
+        quietFrames = busy ? 0 : quietFrames + 1;
+        if (quietFrames < QuietFramesBeforeRetry)
+        {
+            return;
+        }
+
+        var request = deferred;
+        deferred = null;
+        quietFrames = 0;
+        if (hudHooked is not { } hud)
+        {
+            return;
+        }
+
+        if (request.StartsWith("PopupClearBar", StringComparison.Ordinal) || request.EndsWith(":Slot", StringComparison.Ordinal))
+        {
+            if (hud.SlotController is { } slots && slots.GetUsedSlotCount() >= slots.GetSlotCount())
+            {
+                hud.HandleSlotsFull();
+            }
+        }
+        else if (root.QuestSystem.playTime.Value <= 0)
+        {
+            hud.HandleTimeExpired();
         }
     }
 }

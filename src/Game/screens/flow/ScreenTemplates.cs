@@ -1,4 +1,3 @@
-using Brindlow;
 using Engine;
 
 namespace Game;
@@ -9,12 +8,6 @@ public static class ScreenTemplates
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        // Texts follow the player's language; nothing else tells the look-up which one that is.
-        if (host.Singletons.Get<LanguageSource>() is null)
-        {
-            LanguageSource.Install(host, static () => (int)(GameRoot.GetInstance()?.UserData.Language ?? Config.Language.en));
-        }
-
         var assets = host.Assets;
         assets.RegisterTemplate(PopupAddTimeTemplate.Address, PopupAddTimeTemplate.Build);
         assets.RegisterTemplate(PopupClearBarTemplate.Address, PopupClearBarTemplate.Build);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlow;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
@@ -9,15 +10,15 @@ namespace Game;
 
 /// <summary>The in-game HUD's layout on the 1080 x 1920 reference canvas: the top bar with the pause button, the
 /// stage title, the countdown and the quest cells; at the bottom the banner strip (from its stage on), the bar with
-/// the slot row, and above it the warning and the item buttons. Only the bars and buttons take hits, so taps between
+/// the item buttons and the slot row, and above it the warning. Only the bars and buttons take hits, so taps between
 /// them reach the stage.</summary>
 public static class HUDInGameTemplate
 {
     public const string Address = "UI/Page/HUDInGame";
     public const int SlotCount = 7;
     public const float TopHeight = 290f;
-    public const float BottomHeight = 260f;
-    public const float ItemButtonSize = 130f;
+    public const float BottomHeight = 400f;
+    public const float ItemButtonSize = 112f;
 
     /// <summary>The item buttons, left to right, and the icon each shows.</summary>
     private static readonly (Config.ContentsOpenType Type, string Icon)[] Items =
@@ -37,7 +38,11 @@ public static class HUDInGameTemplate
         var hud = obj.AddComponent<HUDInGame>();
         hud.uiType = UIBaseType.Ingame;
 
-        var top = UiFactory.Rect(rt, "TopArea", new Vector2(0, TopHeight), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        // A screen's show activates its direct children, so everything hangs under one body: the banner, warning
+        // and arrows keep the state the HUD gives them.
+        var body = UiFactory.Stretch(rt, "Body");
+
+        var top = UiFactory.Rect(body, "TopArea", new Vector2(0, TopHeight), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         top.AnchorMin = new Vector2(0, 1);
         top.AnchorMax = new Vector2(1, 1);
         top.SizeDelta = new Vector2(0, TopHeight);
@@ -49,7 +54,7 @@ public static class HUDInGameTemplate
         }
 
         // The banner strip sits at the very bottom; everything else of the bottom moves up over it while it shows.
-        var banner = UiFactory.Rect(rt, "Banner", new Vector2(0, HUDInGame.BannerHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        var banner = UiFactory.Rect(body, "Banner", new Vector2(0, HUDInGame.BannerHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         banner.AnchorMin = Vector2.Zero;
         banner.AnchorMax = new Vector2(1, 0);
         banner.SizeDelta = new Vector2(0, HUDInGame.BannerHeight);
@@ -58,7 +63,7 @@ public static class HUDInGameTemplate
         banner.SceneObject.SetActive(false);
         hud.bannerObj = banner.SceneObject;
 
-        var lifted = UiFactory.Rect(rt, "BottomGroup", new Vector2(0, BottomHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        var lifted = UiFactory.Rect(body, "BottomGroup", new Vector2(0, BottomHeight), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         lifted.AnchorMin = Vector2.Zero;
         lifted.AnchorMax = new Vector2(1, 0);
         lifted.SizeDelta = new Vector2(0, BottomHeight);
@@ -66,7 +71,7 @@ public static class HUDInGameTemplate
 
         var bottom = UiFactory.Stretch(lifted, "BottomArea");
         UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true);
-        hud.slotController = SlotRowBuilder.BuildRow(bottom, SlotCount, new Vector2(0, 10));
+        hud.slotController = SlotRowBuilder.BuildRow(bottom, SlotCount, new Vector2(0, -70));
 
         var warning = UiFactory.Rect(lifted, "SlotWarning", new Vector2(620, 64), new Vector2(0, BottomHeight + 44), new Vector2(0.5f, 0f));
         UiFactory.Image(warning, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Toast_Bg"), new Color(0.85f, 0.2f, 0.2f, 0.92f));
@@ -74,14 +79,14 @@ public static class HUDInGameTemplate
         warning.SceneObject.SetActive(false);
         hud.warningObj = warning.SceneObject;
 
-        BuildItemButtons(lifted, hud);
+        BuildItemButtons(bottom, hud);
 
         var tutorialArrow = UiFactory.Rect(lifted, "TutorialPlayArrow", new Vector2(110, 110), new Vector2(0, BottomHeight + 150), new Vector2(0.5f, 0f));
         UiFactory.Image(tutorialArrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass")).PreserveAspect = true;
         tutorialArrow.SceneObject.SetActive(false);
         hud.tutorialPlayArrow = tutorialArrow.SceneObject;
 
-        var arrow = UiFactory.Rect(rt, "CompassArrow", new Vector2(120, 120), Vector2.Zero);
+        var arrow = UiFactory.Rect(body, "CompassArrow", new Vector2(120, 120), Vector2.Zero);
         UiFactory.Image(arrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass")).PreserveAspect = true;
         arrow.SceneObject.SetActive(false);
         hud.arrowObj = arrow;
@@ -101,6 +106,7 @@ public static class HUDInGameTemplate
 
         var clock = UiFactory.Rect(top, "Clock", new Vector2(76, 76), new Vector2(40, 70));
         UiFactory.Image(clock, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Icon_Clock")).PreserveAspect = true;
+        hud.timeBoosterAnimator = TimeBoosterAnimator(clock.SceneObject);
 
         var sliderRt = UiFactory.Rect(top, "TimeSlider", new Vector2(400, 62), new Vector2(290, 70));
         UiFactory.Image(sliderRt, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Bg"));
@@ -120,13 +126,31 @@ public static class HUDInGameTemplate
         UiSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
     }
 
-    private static void BuildItemButtons(RectTransform lifted, HUDInGame hud)
+    /// <summary>The clock's pop when seconds are added: "Show" swells and settles, then rests in "Idle".</summary>
+    private static Animator TimeBoosterAnimator(SceneObject clock)
     {
-        var left = -((Items.Length - 1) * (ItemButtonSize + 40f) * 0.5f);
+        const float seconds = 0.45f;
+        var show = new AnimationClip("Show", seconds)
+            .AddCurve(string.Empty, ClipProperty.ScaleX, KeyInterpolation.Smooth, (0f, 1f), (seconds * 0.35f, 1.45f), (seconds * 0.7f, 0.92f), (seconds, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleY, KeyInterpolation.Smooth, (0f, 1f), (seconds * 0.35f, 1.45f), (seconds * 0.7f, 0.92f), (seconds, 1f));
+        var controller = new AnimatorController("TimeBooster");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Idle", null);
+        layer.AddState("Show", show).AddTransition("Idle").WithExitTime(1f);
+        layer.DefaultState = "Idle";
+        var animator = clock.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static void BuildItemButtons(RectTransform bottom, HUDInGame hud)
+    {
+        // A row above the slot row, inside the bar, so the buttons never cover a prop.
+        var left = -((Items.Length - 1) * (ItemButtonSize + 60f) * 0.5f);
         for (var i = 0; i < Items.Length; i++)
         {
             var (type, icon) = Items[i];
-            var button = ScreenKit.IconBtn(lifted, "Item_" + type, new Vector2(ItemButtonSize), new Vector2(left + (i * (ItemButtonSize + 40f)), BottomHeight + 130), "Common_Round_White", null, new Vector2(0.5f, 0f));
+            var button = ScreenKit.IconBtn(bottom, "Item_" + type, new Vector2(ItemButtonSize), new Vector2(left + (i * (ItemButtonSize + 60f)), 105f), "Common_Btn_Blue", null);
             var rect = (RectTransform)button.Transform;
             ScreenKit.Icon(rect, "Icon", Atlas.Atlas_UI_DynamicIcon, icon, new Vector2(ItemButtonSize * 0.72f), Vector2.Zero);
             var cover = UiFactory.Stretch(rect, "Lock");

@@ -46,7 +46,7 @@ public class InGameFloatingUI : Component, IFloatingUI
 
         if (isWorld)
         {
-            Transform.Position = FollowTrans.Position;
+            Place(FollowTrans.Position);
             return;
         }
 
@@ -58,7 +58,15 @@ public class InGameFloatingUI : Component, IFloatingUI
         }
 
         var screen = cam.WorldToScreenPoint(FollowTrans.Position) + TrackingOffset;
-        Transform.Position = new Vector3(Vector2.Transform(new Vector2(screen.X, screen.Y), toCanvas), 0f);
+        Place(new Vector3(Vector2.Transform(new Vector2(screen.X, screen.Y), toCanvas), 0f));
+    }
+
+    /// <summary>Puts the element at a world point. A freshly made rect applies its pending layout on its first
+    /// read and would drop a write made before it, so the placement is read once first.</summary>
+    protected void Place(Vector3 world)
+    {
+        _ = Transform.Position;
+        Transform.Position = world;
     }
 
     public virtual void Show()

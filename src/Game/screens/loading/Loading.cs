@@ -134,6 +134,7 @@ public class Loading : UIBase, ILocalizeRefresh
     {
         foreach (var label in refreshStringList)
         {
+            label.GetComponent<LocalizeString>()?.RefreshText();
             label.GetComponent<LocalizedLabel>()?.RefreshText();
         }
     }

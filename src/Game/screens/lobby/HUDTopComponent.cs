@@ -93,7 +93,15 @@ public sealed class HUDTopComponent : Component
             return;
         }
 
-        var text = ScreenTexts.HeartTime(root.UserData.HUDHeart.Value, heart_max, root.TimerSystem.RemindHeartTime.Value);
+        var hearts = root.UserData.HUDHeart.Value;
+        var text = ScreenTexts.HeartTime(hearts, heart_max, root.TimerSystem.RemindHeartTime.Value);
+
+        // A heart just spent starts a fresh charge; until the clock's next tick says so, "FULL" would be wrong.
+        if (text is null && hearts < heart_max && heartTimeText.Text == ScreenTexts.Full())
+        {
+            text = ScreenTexts.CountDown(DefineExtensions.GetDefine("heart_charge_time", 1800));
+        }
+
         if (text is not null)
         {
             heartTimeText.Text = text;

@@ -76,4 +76,21 @@ public class LobbyFlowTests
         game.TapButton("CloseButton");
         game.RunUntil(() => hud.hudBottomArea.ActiveSelf, 120, "the bottom bar back");
     }
+
+    [Fact]
+    public void A_script_plays_the_lobby_road_with_tap_button_steps_as_a_player_would()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        game.RunScript("""
+            until HUDTotal 5s
+            tap-button StartButton0
+            until PopupPlayInfo 5s
+            tap-button Play
+            until Main 20s
+            wait 30f
+            """);
+        Assert.Equal("Main", game.Snapshot().GameType);
+        Assert.Contains("HUDInGame", game.Snapshot().Screens);
+    }
 }

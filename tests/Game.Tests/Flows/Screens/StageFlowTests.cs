@@ -116,6 +116,13 @@ public class StageFlowTests
         Assert.True(flow.Shown("PopupAddTime"));
         Assert.False(flow.Shown("PopupClearBar"));
         Assert.Single(game.Host.FindAll<Brindlow.UIBase>(), u => u is PopupAddTime or PopupClearBar && u.SceneObject.ActiveSelf);
+
+        // Once the time is bought, the row (not really full here) is looked at again and needs no offer.
+        flow.AddCoins(90);
+        game.TapButton("PayButton");
+        game.Step(60);
+        Assert.False(flow.Shown("PopupClearBar"));
+        Assert.False(flow.Shown("PopupAddTime"));
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace Game.Tests.NonVisual.Match.Hud;
+
+/// <summary>A pooled effect whose end is its tween script's end (no timed return).</summary>
+[EffectPath("Effect/ScriptedTestEffect", true)]
+public sealed class ScriptedTestEffect : Effect
+{
+}
