@@ -23,9 +23,9 @@ public partial class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
 
     private Rect rect;
-    private Vector2 anchorReference;
+    // The local position the layout last wrote; a different value means someone placed the rect by position.
+    // A new rect starts at local (0, 0), so a position written before its first layout counts as placed too.
     private Vector2 writtenLocal;
-    private bool localWritten;
     private bool layoutDirty = true;
     private RectTransform? seenParent;
     private int seenParentVersion = -1;
@@ -250,7 +250,7 @@ public partial class RectTransform : Transform
         var old = notifiedParent;
         var parentRect = ParentRect;
         notifiedParent = parentRect;
-        var moved = localWritten && LocalPosition.Xy() != writtenLocal;
+        var moved = LocalPosition.Xy() != writtenLocal;
         ComputeAnchors(parentRect, out _, out var newReference);
         if (moved)
         {
@@ -311,10 +311,9 @@ public partial class RectTransform : Transform
     /// <summary>Brings the rect and the local position up to date with the values and the parent's rect.</summary>
     private void EnsureLayout()
     {
-        if (localWritten && LocalPosition.Xy() != writtenLocal)
+        var placed = LocalPosition.Xy() != writtenLocal;
+        if (placed)
         {
-            // Someone wrote the local position directly: the anchored position follows.
-            anchoredPosition = LocalPosition.Xy() - anchorReference;
             layoutDirty = true;
         }
 
@@ -333,13 +332,17 @@ public partial class RectTransform : Transform
             rectVersion++;
         }
 
-        anchorReference = reference;
+        if (placed)
+        {
+            // Someone wrote the local position directly: the anchored position follows, against the current anchors.
+            anchoredPosition = LocalPosition.Xy() - reference;
+        }
+
         seenParent = parentRect;
         seenParentVersion = parentVersion;
         layoutDirty = false;
         var local = reference + anchoredPosition;
         writtenLocal = local;
-        localWritten = true;
         var lp = LocalPosition;
         if (lp.X != local.X || lp.Y != local.Y)
         {

@@ -26,6 +26,8 @@ public sealed class HUDInGame : UIBase
 
     private static readonly string[] TwoDigits = Enumerable.Range(0, 60).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
+    private static readonly string?[] CountdownTexts = new string?[3600];
+
     private readonly CompositeDisposable disposables = [];
 
     private IDisposable? countdown;
@@ -127,8 +129,9 @@ public sealed class HUDInGame : UIBase
     /// <summary>The countdown format: two-digit minutes (within the hour) and seconds; negative shows 00:00.</summary>
     public static string FormatCountdown(int seconds)
     {
-        var s = Math.Max(seconds, 0);
-        return TwoDigits[s / 60 % 60] + ":" + TwoDigits[s % 60];
+        // Each text is made once and kept, so the running clock allocates nothing once it has shown a value.
+        var s = Math.Max(seconds, 0) % 3600;
+        return CountdownTexts[s] ??= TwoDigits[s / 60] + ":" + TwoDigits[s % 60];
     }
 
     /// <summary>The countdown turns red at <see cref="RedSeconds"/> or fewer.</summary>
