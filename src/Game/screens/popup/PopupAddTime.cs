@@ -1,16 +1,13 @@
 using System.Globalization;
 using Brindlow;
-using Engine.Core;
 using Engine.UI;
 
 namespace Game;
 
 /// <summary>The time-out offer: extra seconds for coins. Declining leads to the second chance.</summary>
 [UIPath("UI/Popup/TimeOut")]
-public sealed class PopupAddTime : FlowPopup
+public sealed class PopupAddTime : ContinueOfferPopup
 {
-    public HUDTopComponent? hudTopComponent { get; set; }
-
     public Label? timeText { get; set; }
 
     public Label? priceText { get; set; }
@@ -19,15 +16,9 @@ public sealed class PopupAddTime : FlowPopup
 
     public Button? exitBtn { get; set; }
 
-    public SceneObject? boosterObj { get; set; }
-
-    public Label? boosterCountText { get; set; }
-
     public int priceValue { get; private set; }
 
     public int addTime { get; private set; }
-
-    public int boosterCount { get; private set; }
 
     public bool isAddTime { get; private set; }
 
@@ -74,36 +65,6 @@ public sealed class PopupAddTime : FlowPopup
         if (isAddTime && addTime > 0)
         {
             UseChance();
-        }
-    }
-
-    public override void Hide()
-    {
-        ReleaseClock();
-        hudTopComponent?.Unbinding();
-        base.Hide();
-    }
-
-    public int GetContinueCost() => ProjectUtility.GetMatchStage() is { } stage ? ContinueOffer.Cost(ContinueOffer.Rows(), stage.GetContinueCount()) : 0;
-
-    public void SetBooster()
-    {
-        boosterCount = 0;
-        BdUtility.SetActiveCheck(boosterObj, false);
-        if (!ProjectUtility.ContentsOpenCheck(Config.ContentsOpenType.LightningBolt) || ProjectUtility.GetMatchStage() is not { } stage
-            || ContinueOffer.Row(ContinueOffer.Rows(), stage.GetContinueCount()) is not { } row)
-        {
-            return;
-        }
-
-        BdUtility.SetActiveCheck(boosterObj, row.item_value > 0 && InMainStage);
-        if (row.item_value > 0)
-        {
-            boosterCount = row.item_value;
-            if (boosterCountText is not null)
-            {
-                boosterCountText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", row.item_value);
-            }
         }
     }
 

@@ -1,13 +1,11 @@
-using System.Globalization;
 using Brindlow;
-using Engine.Core;
 using Engine.UI;
 
 namespace Game;
 
 /// <summary>The full-row offer: the slot row is emptied for coins and its props go back into the scene.</summary>
 [UIPath("UI/Popup/PopupClearBar")]
-public sealed class PopupClearBar : FlowPopup
+public sealed class PopupClearBar : ContinueOfferPopup
 {
     public Label? priceText { get; set; }
 
@@ -15,15 +13,7 @@ public sealed class PopupClearBar : FlowPopup
 
     public Button? exitBtn { get; set; }
 
-    public HUDTopComponent? hudTopComponent { get; set; }
-
-    public SceneObject? boosterObj { get; set; }
-
-    public Label? boosterCountText { get; set; }
-
     public int priceValue { get; private set; }
-
-    public int boosterCount { get; private set; }
 
     protected override void Awake()
     {
@@ -43,36 +33,6 @@ public sealed class PopupClearBar : FlowPopup
         if (priceText is not null)
         {
             priceText.Text = ScreenTexts.Count(priceValue);
-        }
-    }
-
-    public override void Hide()
-    {
-        ReleaseClock();
-        hudTopComponent?.Unbinding();
-        base.Hide();
-    }
-
-    public int GetContinueCost() => ProjectUtility.GetMatchStage() is { } stage ? ContinueOffer.Cost(ContinueOffer.Rows(), stage.GetContinueCount()) : 0;
-
-    public void SetBooster()
-    {
-        boosterCount = 0;
-        BdUtility.SetActiveCheck(boosterObj, false);
-        if (!ProjectUtility.ContentsOpenCheck(Config.ContentsOpenType.LightningBolt) || ProjectUtility.GetMatchStage() is not { } stage
-            || ContinueOffer.Row(ContinueOffer.Rows(), stage.GetContinueCount()) is not { } row)
-        {
-            return;
-        }
-
-        BdUtility.SetActiveCheck(boosterObj, row.item_value > 0 && InMainStage);
-        if (row.item_value > 0)
-        {
-            boosterCount = row.item_value;
-            if (boosterCountText is not null)
-            {
-                boosterCountText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", row.item_value);
-            }
         }
     }
 
