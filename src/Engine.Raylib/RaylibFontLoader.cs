@@ -6,7 +6,9 @@ namespace Engine.Windowing;
 
 /// <summary>
 /// Rasterises a TTF/OTF file (stb_truetype, CFF outlines included) into one atlas texture per load. Codepoints
-/// the file lacks (by its character map, see <see cref="FontFileInfo"/>) are left out rather than drawn as boxes.
+/// the file lacks (by its character map) are left out rather than drawn as boxes. Advances and line metrics come from
+/// the engine's own font reader, the one headless runs use, so text lays out the same with and without a window
+/// (stb_truetype gives outline-less glyphs such as U+00A0 and U+3000 no advance).
 /// </summary>
 internal sealed unsafe class RaylibFontLoader : IFontLoader
 {
@@ -19,9 +21,9 @@ internal sealed unsafe class RaylibFontLoader : IFontLoader
             throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, $"Unusable font size for {path}");
         }
 
-        var file = FontFileInfo.Load(path);
+        var file = TrueTypeFontFile.Load(path);
         var wanted = codepoints.Distinct().Where(file.HasGlyph).Order().ToArray();
-        var scale = file.ScaleForPixelHeight(baseSize);
+        var metrics = TrueTypeMetrics.LoadMetrics(path, baseSize, wanted);
         var name = Path.GetFileNameWithoutExtension(path);
         var glyphs = new Dictionary<int, Glyph>(wanted.Length);
         RaylibTexture? atlas = null;
@@ -42,7 +44,7 @@ internal sealed unsafe class RaylibFontLoader : IFontLoader
 
             try
             {
-                atlas = Pack(infos, wanted.Length, $"{name}@{baseSize}", glyphs);
+                atlas = Pack(infos, wanted.Length, $"{name}@{baseSize}", glyphs, metrics);
             }
             finally
             {
@@ -50,14 +52,7 @@ internal sealed unsafe class RaylibFontLoader : IFontLoader
             }
         }
 
-        return new FontData(
-            name,
-            baseSize,
-            file.Ascender * scale,
-            -file.Descender * scale,
-            (file.Ascender - file.Descender + file.LineGap) * scale,
-            glyphs,
-            atlas);
+        return new FontData(name, baseSize, metrics.Ascent, metrics.Descent, metrics.LineHeight, glyphs, atlas);
     }
 
     /// <summary>
@@ -65,7 +60,7 @@ internal sealed unsafe class RaylibFontLoader : IFontLoader
     /// Raylib's own atlas builder guesses the atlas size from the font size and, for a few large CJK glyphs,
     /// guesses too small and drops glyphs, so the packing is done here.
     /// </summary>
-    private static RaylibTexture Pack(GlyphInfo* infos, int count, string name, Dictionary<int, Glyph> glyphs)
+    private static RaylibTexture Pack(GlyphInfo* infos, int count, string name, Dictionary<int, Glyph> glyphs, FontData metrics)
     {
         const int Padding = 2;
         var order = Enumerable.Range(0, count).OrderByDescending(i => infos[i].Image.Height).ThenBy(i => infos[i].Value).ToArray();
@@ -130,7 +125,8 @@ internal sealed unsafe class RaylibFontLoader : IFontLoader
                 }
             }
 
-            glyphs[info.Value] = new Glyph(info.Value, info.AdvanceX, info.OffsetX, info.OffsetY, image.Width, image.Height, new Rect(px, py, image.Width, image.Height));
+            var advance = metrics.TryGetGlyph(info.Value, out var measured) ? measured.Advance : info.AdvanceX;
+            glyphs[info.Value] = new Glyph(info.Value, advance, info.OffsetX, info.OffsetY, image.Width, image.Height, new Rect(px, py, image.Width, image.Height));
         }
 
         var loader = new RaylibTextureLoader();

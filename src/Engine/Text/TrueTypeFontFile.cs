@@ -116,7 +116,15 @@ public sealed class TrueTypeFontFile
             throw new FileNotFoundException($"Font file not found: {path}", path);
         }
 
-        return new TrueTypeFontFile(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        try
+        {
+            return new TrueTypeFontFile(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        }
+        catch (InvalidDataException e)
+        {
+            // Name the file: a message about a font's tables alone does not say which file to fix.
+            throw new InvalidDataException($"{e.Message} ({path})", e);
+        }
     }
 
     /// <summary>Scale from font units to pixels for a font whose ascender-to-descender height is <paramref name="pixelHeight"/>.</summary>
