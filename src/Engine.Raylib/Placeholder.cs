@@ -1,5 +1,0 @@
-namespace Engine.RaylibBackend;
-
-internal static class Placeholder
-{
-}
