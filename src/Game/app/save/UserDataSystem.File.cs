@@ -96,6 +96,7 @@ public sealed partial class UserDataSystem
         Blackwhiterewardstep.Clear();
         Blackwhiterewardstep.AddRange(m.BlackWhiteRewardStep);
         Blackwhitestageidx = m.BlackWhiteStageIdx;
+        ClampBlackWhiteProgress();
         HeartChargeTime = m.HeartChargeTime;
         CurMode = MainMode;
         DataState = DataState.Main;

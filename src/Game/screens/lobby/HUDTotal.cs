@@ -78,8 +78,20 @@ public sealed class HUDTotal : UIBase
 
     public void OnClickBwBtn()
     {
-        // The black-white stage list is not part of this build yet; say so rather than do nothing.
-        GameRoot.GetInstance()?.UISystem.OpenUI<PopupToastmessage>(t => t.Show(string.Empty, LocalizeExtention.Text("str_toast_locked")), null, false);
+        var root = GameRoot.GetInstance();
+        if (root is null)
+        {
+            return;
+        }
+
+        // Before the mini-game opens with the main stages, the button only says that it is still locked.
+        if (!ProjectUtility.ContentsOpenCheck(Config.ContentsOpenType.BW))
+        {
+            root.UISystem.OpenUI<PopupToastmessage>(t => t.Show(string.Empty, LocalizeExtention.Text("str_toast_locked")), null, false);
+            return;
+        }
+
+        root.UISystem.OpenUI<PopupBWStageList>(null, null, false);
     }
 
     public void SetBottomActive(bool value) => BdUtility.SetActiveCheck(hudBottomArea, value);

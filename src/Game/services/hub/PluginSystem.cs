@@ -10,6 +10,9 @@ public sealed class PluginSystem
 
     public BdAnalyticsProp AnalyticsProp { get; } = new();
 
+    /// <summary>The ad component, held for the whole run.</summary>
+    public BdMaxProp ADProp { get; } = new();
+
     /// <summary>The attribution service has answered; until then its sink queues.</summary>
     public bool IsInitAttribution { get; private set; }
 
