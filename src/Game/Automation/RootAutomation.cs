@@ -80,6 +80,7 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
         state.Screens.Clear();
         state.Screens.AddRange(OpenScreens);
         MatchAutomation.FillState(host, state);
+        BWStageListAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {
             state.Extra["startupFailure"] = failure;

@@ -1,0 +1,38 @@
+using Game.Tests.Flows.Screens;
+using TestSupport;
+
+namespace Game.Tests.Flows.BlackWhite;
+
+/// <summary>The lobby of a later run whose save holds the progress given, with the black-white list reachable.</summary>
+internal static class BlackWhiteGame
+{
+    /// <summary>Writes the progress into the save of a first run, then starts the run that enters the lobby with it.</summary>
+    public static GameDriver LobbyAt(FlowGame flow, int mainIdx, int bwIdx, int[]? rewardSteps = null, int hearts = 5)
+    {
+        flow.Start();
+        var data = flow.Root.UserData;
+        data.MainMode.StageData.SetStageIdx(mainIdx);
+        data.MainMode.StageData.SetBlackWhiteStageIdx(bwIdx);
+        data.Blackwhiterewardstep.Clear();
+        data.Blackwhiterewardstep.AddRange(rewardSteps ?? []);
+        data.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, hearts - data.MainMode.Heart, true);
+        data.SaveFile();
+        var game = flow.Start();
+        flow.UntilShown("HUDTotal", 600);
+        Assert.Equal(mainIdx, flow.Root.UserData.StageData.StageIdx.Value);
+        Assert.Equal(bwIdx, flow.Root.UserData.StageData.BlackWhiteStageIdx.Value);
+        return game;
+    }
+
+    /// <summary>Taps the lobby's black-white button and waits for the list to have shown.</summary>
+    public static PopupBWStageList OpenList(FlowGame flow)
+    {
+        var game = flow.Current!;
+        game.TapButton("BlackWhiteButton");
+        flow.UntilShown("PopupBWStageList");
+        game.Step(2);
+        return game.Host.FindFirst<PopupBWStageList>()!;
+    }
+
+    public static ItemBWStage Row(PopupBWStageList list, int level) => list.itemBWStages.Single(r => r.stageLevel == level);
+}

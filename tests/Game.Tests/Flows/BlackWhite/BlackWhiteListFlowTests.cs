@@ -1,0 +1,151 @@
+using Brindlow;
+using Game.Tests.Flows.Screens;
+using static Game.Tests.Flows.BlackWhite.BlackWhiteGame;
+
+namespace Game.Tests.Flows.BlackWhite;
+
+public class BlackWhiteListFlowTests
+{
+    private static int OpenStage => Tables.Instance!.GetTable<ContentOpen>()!.GetData((int)Config.ContentsOpenType.BW)!.open_stage;
+
+    [Fact]
+    public void The_lobby_button_says_locked_before_the_mini_game_opens_and_opens_the_list_from_its_stage_on()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 19, 1);
+        Assert.Equal(20, OpenStage);
+        game.TapButton("BlackWhiteButton");
+        flow.UntilShown("PopupToastmessage");
+        Assert.False(flow.Root.UISystem.isOpenUI<PopupBWStageList>());
+        game.Step(30);
+
+        game = LobbyAt(flow, 20, 1);
+        var list = OpenList(flow);
+        var table = Tables.Instance!.GetTable<BWStage>()!.DataList;
+        Assert.Equal(table.Select(r => r.level), list.itemBWStages.Select(r => r.stageLevel));
+        Assert.False(list.itemBWStagePrefab!.SceneObject.ActiveSelf);
+
+        // The snapshot lists the open row's play button and the locked rows' buttons, flagged.
+        var buttons = game.Snapshot().Buttons;
+        Assert.Contains(buttons, b => b is { Name: "PlayBtn_1", Screen: "PopupBWStageList", Locked: false });
+        Assert.Contains(buttons, b => b is { Name: "PlayBtn_2", Locked: true });
+        Assert.DoesNotContain(buttons, b => b.Name == "AdsBtn_1");
+        game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(21, true)]
+    [InlineData(22, false)]
+    public void A_row_is_locked_while_the_main_stage_is_at_most_its_unlock_value(int mainIdx, bool locked)
+    {
+        using var flow = new FlowGame();
+        LobbyAt(flow, mainIdx, 1);
+        var row = Row(OpenList(flow), 2);
+        Assert.Equal(21, Tables.Instance!.GetTable<BWStage>()!.GetData(2)!.unlock_value);
+
+        Assert.Equal(locked, row.IsLocked);
+        Assert.Equal(locked, row.lockObj!.ActiveSelf);
+        Assert.Equal(locked, row.unlockText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!locked, row.PlayBtn!.SceneObject.ActiveSelf);
+        Assert.True(row.rewardInfoObj!.ActiveSelf);
+        Assert.False(row.checkObj!.ActiveSelf);
+        Assert.False(row.adsBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(LocalizeExtention.Format("str_desc_bw_unlock", 21), row.unlockText.Text);
+        Assert.Equal(LocalizeExtention.Format("str_level", 2), row.stageLevelText!.Text);
+        Assert.Equal("30", row.rewardText!.Text);
+        Assert.NotNull(row.stageBG!.Sprite);
+    }
+
+    [Fact]
+    public void Progress_three_with_two_rewards_shows_two_cleared_rows_and_scrolls_the_third_into_the_middle()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 40, 3, [50, 50]);
+        var list = OpenList(flow);
+        foreach (var level in new[] { 1, 2 })
+        {
+            var row = Row(list, level);
+            Assert.True(row.checkObj!.ActiveSelf, $"check of row {level}");
+            Assert.True(row.adsBtn!.SceneObject.ActiveSelf, $"ad button of row {level}");
+            Assert.True(row.PlayBtn!.SceneObject.ActiveSelf);
+            Assert.False(row.rewardInfoObj!.ActiveSelf);
+        }
+
+        var third = Row(list, 3);
+        Assert.True(third.PlayBtn!.SceneObject.ActiveSelf);
+        Assert.True(third.rewardInfoObj!.ActiveSelf);
+        Assert.False(third.checkObj!.ActiveSelf);
+        Assert.False(third.adsBtn!.SceneObject.ActiveSelf);
+
+        game.RunUntil(() => list.FocusRoutine is { IsRunning: false }, 120, "the focus glide");
+        var viewport = list.scroll!.Viewport!;
+        var rowCentre = viewport.InverseTransformPoint(third.Transform.TransformPoint(((Engine.UI.RectTransform)third.Transform).Rect.Center));
+        var expected = Brindlow.ScrollViewFocusFunctions.CalculateFocusedScrollPosition(list.scroll, (Engine.UI.RectTransform)third.Transform) + PopupBWStageList.FocusOffset;
+        Assert.Equal(expected.Y, list.scroll.VerticalNormalizedPosition, 3);
+        Assert.True(list.scroll.VerticalNormalizedPosition < 1f, "the list left its top");
+        Assert.InRange(rowCentre.Y, viewport.Rect.YMin, viewport.Rect.YMax);
+
+        var buttons = game.Snapshot().Buttons;
+        Assert.Contains(buttons, b => b.Name == "PlayBtn_3");
+        Assert.Contains(buttons, b => b.Name == "AdsBtn_2");
+    }
+
+    [Fact]
+    public void Progress_one_leaves_the_list_at_its_top()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 40, 1);
+        var list = OpenList(flow);
+        game.Step(60);
+        Assert.Null(list.FocusRoutine);
+        Assert.Equal(1f, list.scroll!.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_first_row_and_its_play_button_are_the_tutorial_targets()
+    {
+        using var flow = new FlowGame();
+        LobbyAt(flow, 20, 1);
+        var list = OpenList(flow);
+        var first = list.itemBWStages[0];
+        Assert.Equal(TutorialIdent.BWFirstStage, Assert.Single(first.SceneObject.GetComponentsInChildren<TutorialRegister>(includeInactive: true), r => r.SceneObject == first.SceneObject).index);
+        Assert.Equal(TutorialIdent.BWPlayBtn, Assert.Single(first.PlayBtn!.SceneObject.GetComponentsInChildren<TutorialRegister>(includeInactive: true)).index);
+        Assert.All(list.itemBWStages.Skip(1), r => Assert.Empty(r.SceneObject.GetComponentsInChildren<TutorialRegister>(includeInactive: true)));
+    }
+
+    [Fact]
+    public void Play_without_a_heart_opens_the_hearts_popup_and_stays_in_the_lobby()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 20, 1, hearts: 0);
+        OpenList(flow);
+        game.TapButton("PlayBtn_1");
+        flow.UntilShown("PopupGetLives");
+        game.Step(30);
+        Assert.Equal(GameType.Lobby, flow.Root.CurGameType);
+        Assert.Equal(0, flow.Root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded0, 1));
+    }
+
+    [Fact]
+    public void A_save_whose_progress_points_past_the_table_is_clamped_with_a_warning_and_the_list_opens()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 40, 13);
+        var rows = Tables.Instance!.GetTable<BWStage>()!.DataList.Count;
+
+        flow.Root.UserData.MainMode.StageData.SetBlackWhiteStageIdx(99);
+        flow.Root.UserData.Blackwhiterewardstep.Clear();
+        flow.Root.UserData.Blackwhiterewardstep.AddRange(Enumerable.Repeat(30, 20));
+        flow.Root.UserData.SaveFile();
+        game = flow.Start();
+        flow.UntilShown("HUDTotal", 600);
+        Assert.Equal(rows + 1, flow.Root.UserData.StageData.BlackWhiteStageIdx.Value);
+        Assert.Equal(rows, flow.Root.UserData.Blackwhiterewardstep.Count);
+        Assert.Contains(game.Capture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("black-white progress 99", StringComparison.Ordinal));
+
+        var list = OpenList(flow);
+        game.Step(30);
+        Assert.All(list.itemBWStages, r => Assert.True(r.checkObj!.ActiveSelf));
+        game.AssertNoErrors();
+    }
+}
