@@ -28,6 +28,8 @@ internal static class BlackWhiteGame
     public static PopupBWStageList OpenList(FlowGame flow)
     {
         var game = flow.Current!;
+        var s = game.Snapshot();
+        Assert.True(s.Buttons.Any(b => b.Name == "BlackWhiteButton"), string.Join(",", s.Screens) + " | " + string.Join(",", s.Buttons.Select(b => b.Name)));
         game.TapButton("BlackWhiteButton");
         flow.UntilShown("PopupBWStageList");
         game.Step(2);
