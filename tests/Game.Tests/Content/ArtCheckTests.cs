@@ -117,6 +117,31 @@ public class ArtCheckTests
         Assert.Contains("animation frame sprite 'CIT_Nope_Blink'", output, StringComparison.Ordinal);
     }
 
+    /// <summary>A tappable cat of stage 2 given the lobby cats' blink, or a blink of its own sprite only.</summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TappablePropAnimationMustKeepItsOwnSprite(bool blink, int expectedCode)
+    {
+        using var copy = new ArtContentCopy();
+        var path = copy.PathOf("Stages/MainStage_2.json");
+        var doc = JsonNode.Parse(File.ReadAllText(path))!;
+        var cat = doc["props"]!.AsArray().First(p => p!["type"]!.GetValue<string>() == "CAT")!;
+        var sprite = cat["sprite"]!.GetValue<string>();
+        var second = blink ? sprite + "_Blink" : sprite;
+        cat["animation"] = JsonNode.Parse($$"""
+            {"onAwakePlayAniName": "Idle_1", "isRandomPlayer": false, "infos": [{"aniName": "Idle_1", "loop": true, "atlasType": "Atlas_CIT001_InGame",
+              "list": [{"frameTime": 2.0, "sprite": "{{sprite}}"}, {"frameTime": 0.1, "sprite": "{{second}}"}]}]}
+            """);
+        File.WriteAllText(path, doc.ToJsonString());
+        var (code, output) = copy.Check("stages");
+        Assert.True(code == expectedCode, output);
+        if (blink)
+        {
+            Assert.Contains($"Stages/MainStage_2.json: prop '{cat["name"]}': animation frame '{second}' is not the prop's own sprite", output, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void PropHiddenBehindABuildingIsReported()
     {

@@ -211,6 +211,18 @@ public static class StageChecker
                 continue;
             }
 
+            if (prop.Animation is { } propAnimation)
+            {
+                CheckAnimation(file, who, prop.Sprite!, propAnimation, mask, sprites!, doc.Atlas, errors);
+                foreach (var frame in (propAnimation.Infos ?? []).SelectMany(i => i?.List ?? []))
+                {
+                    if (frame is not null && frame.Sprite != prop.Sprite)
+                    {
+                        errors.Add($"{file}: {who}: animation frame '{frame.Sprite}' is not the prop's own sprite '{prop.Sprite}'; a pick takes the frame shown, and the slot row would not merge it with its fellows");
+                    }
+                }
+            }
+
             var left = prop.X - (mask.PivotX * mask.WorldWidth);
             var bottom = prop.Y - (mask.PivotY * mask.WorldHeight);
             if (left < cam.CameraMinXPadding || left + mask.WorldWidth > cam.CameraMaxXPadding || bottom < cam.CameraMinYPadding || bottom + mask.WorldHeight > cam.CameraMaxYPadding)

@@ -25,4 +25,10 @@ public sealed class StageProp
 
     /// <summary>Only for parts of a composite: "Top_1", "Top_2", "Bottom_1" or "Bottom_2".</summary>
     public string? AttachType { get; set; }
+
+    /// <summary>
+    /// Optional frame animation. A pick takes the sprite the prop shows at that moment and the slot row groups
+    /// by sprite, so every frame must be the prop's own sprite (the check refuses any other).
+    /// </summary>
+    public StageAnimation? Animation { get; set; }
 }

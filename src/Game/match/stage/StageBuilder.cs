@@ -145,7 +145,50 @@ public static class StageBuilder
         renderer.FlipX = Flag(item, "flip");
         renderer.SortingLayerName = layer;
         renderer.SortingOrder = (int)Num(item, "order", 0f);
+        if (item.TryGetProperty("animation", out var animation) && animation.ValueKind == JsonValueKind.Object)
+        {
+            AddAnimation(obj, renderer, animation, atlas, atlases);
+        }
+
         return renderer;
+    }
+
+    /// <summary>
+    /// A frame animation for the piece (the lobby's blinking cats, animated props). The object is switched off while
+    /// the animations are filled in, so that its start animation plays with them in place.
+    /// </summary>
+    private static void AddAnimation(SceneObject obj, SpriteRenderer renderer, JsonElement doc, Atlas atlas, AtlasManager? atlases)
+    {
+        var wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var anim = obj.AddComponent<SpriteAnimation>();
+        anim.srenderer = renderer;
+        anim.OnAwakePlayAniName = Str(doc, "onAwakePlayAniName", string.Empty);
+        anim.IsRandomPlayer = !doc.TryGetProperty("isRandomPlayer", out var random) || random.ValueKind != JsonValueKind.False;
+        foreach (var infoDoc in Items(doc, "infos"))
+        {
+            var frameAtlas = Enum.TryParse<Atlas>(Str(infoDoc, "atlasType", atlas.ToString()), out var fa) ? fa : atlas;
+            var info = new AnimationInfo
+            {
+                aniName = Str(infoDoc, "aniName", "idle"),
+                nextAniName = Str(infoDoc, "nextAniName", string.Empty),
+                loop = !infoDoc.TryGetProperty("loop", out var loop) || loop.ValueKind != JsonValueKind.False,
+                atlasType = frameAtlas,
+            };
+            foreach (var frame in Items(infoDoc, "list"))
+            {
+                info.list.Add(new AniSpriteInfo
+                {
+                    frameTime = Num(frame, "frameTime", 0.1f),
+                    sprite = atlases?.GetSprite(frameAtlas, Str(frame, "sprite", string.Empty)),
+                });
+            }
+
+            anim.infos.Add(info);
+        }
+
+        anim.Init();
+        obj.SetActive(wasActive);
     }
 
     private static IEnumerable<JsonElement> Items(JsonElement e, string name) =>
