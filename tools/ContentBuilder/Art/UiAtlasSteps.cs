@@ -108,6 +108,27 @@ public static class UiAtlasSteps
             P.Plain("Fx_Frost", 128, 128, P.Frost),
             P.Plain("Fx_Burst", 256, 256, c => P.Burst(c, 256)),
             P.Plain("Common_Fail_Cat", 200, 200, P.SadCat),
+
+            // The black-white list: a pale row card with an ink band on the left, and a "cleared" stamp.
+            P.Sliced("Common_BW_Row", 192, 160, 60, c =>
+            {
+                P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8);
+                using var band = Rect(14, 14, 30, 124, 14);
+                Flat(c, band, Hex("#5E5A66"));
+            }),
+            P.Plain("Common_BW_Check", 160, 160, c =>
+            {
+                Ell(c, 80, 86, 70, 68, Hex("#3E9E48").Darken(0.25f), 6);
+                Ell(c, 80, 80, 70, 68, Hex("#5CC85A"), 6);
+                Ell(c, 80, 80, 54, 52, Hex("#5CC85A"), 4);
+                Glint(c, 80, 38, 36, 9, 80);
+                using var tick = new SKPath();
+                tick.MoveTo(50, 82);
+                tick.LineTo(72, 104);
+                tick.LineTo(112, 60);
+                Curve(c, tick, Outline, 22);
+                Curve(c, tick, SKColors.White, 13);
+            }),
             P.Plain("Loading_Background", 540, 960, c => P.LoadingBackground(c, 540, 960)),
             P.Plain("Loading_Logo", 640, 420, c => P.Logo(c, 640, 420)),
         };

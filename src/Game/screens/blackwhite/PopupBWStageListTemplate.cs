@@ -57,7 +57,7 @@ public static class PopupBWStageListTemplate
     private static ItemBWStage Row(RectTransform parent, int index, string? name)
     {
         var rt = UiFactory.Rect(parent, name ?? "Stage_" + (index + 1).ToString(CultureInfo.InvariantCulture), RowSize, new Vector2(0, -(RowHeight * 0.5f) - (index * RowHeight) - 10f), new Vector2(0.5f, 1f));
-        UiFactory.Image(rt, UiFactory.Sprite(Atlas.Atlas_UI_Common, "BW_Row_Bg") ?? ScreenKit.Common("Common_Popup_Frame"));
+        UiFactory.Image(rt, ScreenKit.Common("Common_BW_Row"));
         var item = rt.SceneObject.AddComponent<ItemBWStage>();
 
         var picture = UiFactory.Rect(rt, "Picture", new Vector2(400, 225), new Vector2(-225, 0));
@@ -66,7 +66,7 @@ public static class PopupBWStageListTemplate
         item.stageBG = UiFactory.Image(bg, null);
 
         var check = UiFactory.Rect(picture, "Check", new Vector2(150, 150), new Vector2(140, 50));
-        UiFactory.Image(check, UiFactory.Sprite(Atlas.Atlas_UI_Common, "BW_Check_Stamp") ?? ScreenKit.Common("Common_Icon_Check")).PreserveAspect = true;
+        UiFactory.Image(check, ScreenKit.Common("Common_BW_Check")).PreserveAspect = true;
         item.checkObj = check.SceneObject;
 
         item.stageLevelText = ScreenKit.TextAt(rt, "Level", null, new Vector2(400, 80), new Vector2(215, 95), 56, ScreenKit.Ink);
