@@ -26,6 +26,7 @@ public class ArtCheckTests
         { "Atlases/Atlas_UI_Common.json", "\"sprites\": [", "\"sprites\": [[", "atlas-ui", ["Atlases/Atlas_UI_Common.json", "not a valid atlas list"] },
         { "Atlases/Atlas_CIT001_InGame.json", "\"name\": \"CIT_301_GingerCat\"", "\"name\": \"CIT_301_Renamed\"", "stages", ["CIT_301_GingerCat", "not in Atlas_CIT001_InGame"] },
         { "Stages/MainStage_3.json", "\"sprite\": \"CIT_", "\"sprite\": \"CIT_Missing", "stages", ["Stages/MainStage_3.json", "CIT_Missing"] },
+        { "Atlases/Atlas_BW_InGame.json", "\"name\": \"BW_Find_Stage_4_1\"", "\"name\": \"BW_Find_Stage_4_9\"", "stages", ["level 4", "lacks the list picture 'BW_Find_Stage_4_1'"] },
         { "Settings/SoundPlayer.json", "\"soundKey\": \"get\"", "\"soundKey\": \"got\"", "sounds", ["Settings/SoundPlayer.json", "'get' is missing"] },
         { "Settings/SoundPlayer.json", "\"audioData\": \"Sfx_Merge\"", "\"audioData\": \"Sfx_Nothing\"", "sounds", ["Settings/SoundPlayer.json", "merge", "Sfx_Nothing"] },
     };

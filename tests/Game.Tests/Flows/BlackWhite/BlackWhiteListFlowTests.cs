@@ -102,6 +102,23 @@ public class BlackWhiteListFlowTests
     }
 
     [Fact]
+    public void A_row_whose_stage_has_no_picture_shows_an_empty_background()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 20, 1);
+        var row = Row(OpenList(flow), 1);
+        Assert.NotNull(row.stageBG!.Sprite);
+
+        // No stage 99 and no "BW_Find_Stage_99_1": the row still fills, with nothing behind its level.
+        row.Init(99);
+        game.Step(5);
+        Assert.Null(row.stageBG.Sprite);
+        Assert.Equal(LocalizeExtention.Format("str_level", 99), row.stageLevelText!.Text);
+        Assert.Equal("PlayBtn_99", row.PlayBtn!.SceneObject.Name);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_first_row_and_its_play_button_are_the_tutorial_targets()
     {
         using var flow = new FlowGame();
