@@ -13,6 +13,10 @@ public sealed class ItemBWStage : Component
 {
     private bool wired;
 
+    // Set once this row has started a run, or while its rewarded-ad request is open: a second tap in that time
+    // would count a second try and queue a second mode change.
+    private bool busy;
+
     public Label? stageLevelText { get; set; }
 
     public Image? stageBG { get; set; }
@@ -111,7 +115,7 @@ public sealed class ItemBWStage : Component
     public void OnClickPlay()
     {
         var root = GameRoot.GetInstance();
-        if (root is null)
+        if (root is null || busy)
         {
             return;
         }
@@ -122,6 +126,7 @@ public sealed class ItemBWStage : Component
             return;
         }
 
+        busy = true;
         SendLog(0);
         root.UserData.AddRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded0, 1, stageLevel);
         root.InGameSystem.ChangeInGameMode(GameType.BlackWhite, true, null, stageLevel);
@@ -131,11 +136,19 @@ public sealed class ItemBWStage : Component
     public void OnClickAds()
     {
         var request = RewardAd ?? (GameRoot.GetInstance()?.PluginSystem.ADProp is { } ads ? ads.ShowRewardAD : null);
-        request?.Invoke(watched =>
+        if (request is null || busy)
+        {
+            return;
+        }
+
+        busy = true;
+        request(watched =>
         {
             var root = GameRoot.GetInstance();
             if (!watched || root is null)
             {
+                // A declined or failed ad leaves the row as it was, ready for another try.
+                busy = false;
                 return;
             }
 

@@ -144,6 +144,30 @@ public class BlackWhiteListFlowTests
     }
 
     [Fact]
+    public void A_second_tap_on_a_row_during_the_change_starts_one_run()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 20, 2, [30]);
+        var root = flow.Root;
+        var row = Row(OpenList(flow), 1);
+        var answers = new List<Action<bool>>();
+        row.RewardAd = answers.Add;
+        row.OnClickAds();
+        row.OnClickAds();
+        Assert.Single(answers);
+
+        row.OnClickPlay();
+        row.OnClickPlay();
+        answers[0](true);
+        game.RunUntil(() => root.CurGameType == GameType.BlackWhite && ProjectUtility.GetMatchStage() is not null, 900, "the stage");
+        game.Step(30);
+        Assert.Equal(0, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded0, 1));
+        Assert.Equal(1, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded1, 1));
+        Assert.Single(root.PluginSystem.AnalyticsProp.SentNames, n => n == "m_bw_stage_start");
+        Assert.Single(game.Host.FindAll<InGameMatchStage>());
+    }
+
+    [Fact]
     public void A_save_whose_progress_points_past_the_table_is_clamped_with_a_warning_and_the_list_opens()
     {
         using var flow = new FlowGame();
