@@ -30,6 +30,12 @@ public class BlackWhiteListFlowTests
         Assert.Contains(buttons, b => b is { Name: "PlayBtn_1", Screen: "PopupBWStageList", Locked: false });
         Assert.Contains(buttons, b => b is { Name: "PlayBtn_2", Locked: true });
         Assert.DoesNotContain(buttons, b => b.Name == "AdsBtn_1");
+
+        // Closed (its close button wakes half a second after the show), it is released; opened again, its rows are built anew.
+        game.Advance(0.6f);
+        game.TapButton("CloseButton");
+        game.RunUntil(() => game.Host.FindFirst<PopupBWStageList>() is null, 300, "the list released");
+        Assert.Equal(table.Count, OpenList(flow).itemBWStages.Count);
         game.AssertNoErrors();
     }
 
