@@ -193,6 +193,15 @@ public class BlackWhiteRoadFlowTests
         Assert.Equal(0, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded0, 1));
         Assert.Contains("m_ads_reward", sent);
         Assert.True(sent.IndexOf("m_ads_reward") < sent.LastIndexOf("m_bw_stage_start"));
+
+        // The journal of the analytics stand-in holds the start with its integer parameters.
+        var journal = Path.Combine(game.Host.Singletons.Get<GameLaunchOptions>()!.DataFolder, "services", "analytics.jsonl");
+        var start = File.ReadAllLines(journal).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Last(e => e.GetProperty("name").GetString() == "m_bw_stage_start");
+        var parameters = start.GetProperty("parameters").EnumerateArray().ToDictionary(p => p.GetProperty("key").GetString()!, p => p.GetProperty("value").ToString());
+        Assert.Equal("20", parameters["stage"]);
+        Assert.Equal("1", parameters["bw_stage"]);
+        Assert.Equal("1", parameters["rewarded"]);
         Assert.Equal(0, root.UserData.MainMode.Heart);
         Assert.False(ProjectUtility.ShouldConsumeHeart());
     }
