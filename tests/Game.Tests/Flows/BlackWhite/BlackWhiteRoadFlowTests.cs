@@ -118,6 +118,10 @@ public class BlackWhiteRoadFlowTests
         flow.UntilShown("PopupAddTime");
         game.TapButton("GiveUpButton");
         flow.UntilShown("PopupChance");
+        var chance = game.Host.FindFirst<PopupChance>()!;
+        Assert.Equal(!rewarded, chance.heartArea!.ActiveSelf);
+        Assert.Equal(rewarded, chance.failTextObj!.ActiveSelf);
+        Assert.Equal(5, root.UserData.MainMode.Heart);
         game.TapButton("GiveUpButton");
         flow.UntilShown("PopupFailedInfo");
         var failed = game.Host.FindFirst<PopupFailedInfo>()!;
