@@ -6,8 +6,11 @@ namespace Game.Tests.Flows.BlackWhite;
 /// <summary>The lobby of a later run whose save holds the progress given, with the black-white list reachable.</summary>
 internal static class BlackWhiteGame
 {
-    /// <summary>Writes the progress into the save of a first run, then starts the run that enters the lobby with it.</summary>
-    public static GameDriver LobbyAt(FlowGame flow, int mainIdx, int bwIdx, int[]? rewardSteps = null, int hearts = 5)
+    /// <summary>
+    /// Writes the progress into the save of a first run, then starts the run that enters the lobby with it. The
+    /// black-white tutorials ("10" in the lobby, "11" on the first stage) count as seen unless asked for.
+    /// </summary>
+    public static GameDriver LobbyAt(FlowGame flow, int mainIdx, int bwIdx, int[]? rewardSteps = null, int hearts = 5, bool tutorials = false)
     {
         flow.Start();
         var data = flow.Root.UserData;
@@ -16,6 +19,11 @@ internal static class BlackWhiteGame
         data.Blackwhiterewardstep.Clear();
         data.Blackwhiterewardstep.AddRange(rewardSteps ?? []);
         data.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, hearts - data.MainMode.Heart, true);
+        if (!tutorials)
+        {
+            data.Tutorial.AddRange(new[] { "10", "11" }.Except(data.Tutorial));
+        }
+
         data.SaveFile();
         var game = flow.Start();
         flow.UntilShown("HUDTotal", 600);
