@@ -169,13 +169,6 @@ public class BlackWhiteRoadFlowTests
         var sent = root.PluginSystem.AnalyticsProp.SentNames;
         var list = OpenList(flow);
         var row = Row(list, 1);
-
-        // This build's ad component has no ad to show: the player is told, nothing starts.
-        game.TapButton("AdsBtn_1");
-        flow.UntilShown("PopupToastmessage");
-        game.Step(30);
-        Assert.Equal(GameType.Lobby, root.CurGameType);
-
         var requests = 0;
         row.RewardAd = done =>
         {
@@ -208,5 +201,20 @@ public class BlackWhiteRoadFlowTests
         Assert.Equal("1", parameters["rewarded"]);
         Assert.Equal(0, root.UserData.MainMode.Heart);
         Assert.False(ProjectUtility.ShouldConsumeHeart());
+    }
+
+    [Fact]
+    public void Without_an_ad_to_show_the_ad_button_says_so_and_starts_nothing()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 20, 2, [Reward]);
+        var root = flow.Root;
+        OpenList(flow);
+        game.TapButton("AdsBtn_1");
+        flow.UntilShown("PopupToastmessage");
+        game.Step(30);
+        Assert.Equal(GameType.Lobby, root.CurGameType);
+        Assert.True(flow.Shown("PopupBWStageList"));
+        Assert.Equal(0, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded1, 1));
     }
 }
