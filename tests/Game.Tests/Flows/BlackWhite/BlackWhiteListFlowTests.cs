@@ -174,6 +174,23 @@ public class BlackWhiteListFlowTests
     }
 
     [Fact]
+    public void A_script_reaches_a_black_white_stage_by_the_button_names()
+    {
+        using var flow = new FlowGame();
+        var game = LobbyAt(flow, 20, 1);
+        game.RunScript("""
+            until HUDTotal 5s
+            tap-button BlackWhiteButton
+            until PopupBWStageList 5s
+            tap-button PlayBtn_1
+            until BlackWhite 20s
+            wait 30f
+            """);
+        Assert.Equal("BlackWhite", game.Snapshot().GameType);
+        Assert.Equal(1, ProjectUtility.GetStageIdx());
+    }
+
+    [Fact]
     public void A_save_whose_progress_points_past_the_table_is_clamped_with_a_warning_and_the_list_opens()
     {
         using var flow = new FlowGame();
