@@ -11,20 +11,36 @@ public static class GameIds
     /// <summary>CurrencyID: Money, Cash, Heart.</summary>
     public static readonly IReadOnlyDictionary<int, string> Currencies = new Dictionary<int, string>
     {
-        [1] = "Money", [2] = "Cash", [3] = "Heart",
+        [1] = "Money",
+        [2] = "Cash",
+        [3] = "Heart",
     };
 
     /// <summary>ItemIdx: boosters 101-102, in-stage items 201-204.</summary>
     public static readonly IReadOnlyDictionary<int, string> Items = new Dictionary<int, string>
     {
-        [101] = "LightningBolt", [102] = "TimeBooster", [201] = "Magnet", [202] = "Undo", [203] = "Compass", [204] = "FreezeTime",
+        [101] = "LightningBolt",
+        [102] = "TimeBooster",
+        [201] = "Magnet",
+        [202] = "Undo",
+        [203] = "Compass",
+        [204] = "FreezeTime",
     };
 
     /// <summary>ContentsOpenType: the keys of the ContentOpen table.</summary>
     public static readonly IReadOnlyDictionary<int, string> ContentsOpen = new Dictionary<int, string>
     {
-        [1] = "Magnet", [2] = "Undo", [3] = "Compass", [4] = "FreezeTime", [5] = "LightningBolt", [6] = "TimeBooster",
-        [7] = "Play", [8] = "Zoom", [9] = "Review", [10] = "Match", [11] = "BW",
+        [1] = "Magnet",
+        [2] = "Undo",
+        [3] = "Compass",
+        [4] = "FreezeTime",
+        [5] = "LightningBolt",
+        [6] = "TimeBooster",
+        [7] = "Play",
+        [8] = "Zoom",
+        [9] = "Review",
+        [10] = "Match",
+        [11] = "BW",
     };
 
     /// <summary>Features whose tutorial the stage screen starts when the stage number equals the open stage.</summary>
@@ -36,7 +52,8 @@ public static class GameIds
     /// <summary>LocalPushType: the keys of the LocalPush table.</summary>
     public static readonly IReadOnlyDictionary<int, string> LocalPush = new Dictionary<int, string>
     {
-        [1] = "HeartFull", [2] = "Comeback",
+        [1] = "HeartFull",
+        [2] = "Comeback",
     };
 
     /// <summary>ShopType: coin rows start at 1, package rows at 1001.</summary>
