@@ -1,6 +1,4 @@
 using Brindlow;
-using Engine.Headless;
-using Game.Tests.Flows.Match;
 using Game.Tests.Flows.Screens;
 using static Game.Tests.Flows.BlackWhite.BlackWhiteGame;
 
@@ -27,11 +25,10 @@ public class BlackWhiteRoadFlowTests
     {
         var game = flow.Current!;
         var quest = flow.Root.QuestSystem;
-        var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
         var wanted = quest.QuestTargets.Where(q => q.idx > 0).SelectMany(q => Enumerable.Repeat(q.idx, q.count)).ToList();
         for (var i = 0; i < wanted.Count; i++)
         {
-            Assert.True(taps.TapPropOf(wanted[i]), $"no prop {wanted[i]} to tap");
+            game.TapProp(wanted[i]);
             game.Step(45);
             if (i == (wanted.Count / 2) - 1)
             {
