@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game;
 
 namespace Window.Tests.Screens;
@@ -48,12 +47,24 @@ public class BlackWhiteWindowTests
             game.Step(30);
             var wanted = root.QuestSystem.QuestTargets.Where(q => q.idx > 0).SelectMany(q => Enumerable.Repeat(q.idx, q.count)).ToList();
             var half = wanted.Count / 2;
-            game.RunScript(string.Join("\n", wanted.Take(half).Select(id => "tap-prop " + id.ToString(CultureInfo.InvariantCulture) + "\nwait 45f")), 20_000);
+            foreach (var id in wanted.Take(half))
+            {
+                game.TapProp(id);
+                game.Step(45);
+            }
+
             game.Step(30);
             shots.Save("bw-stage-half");
 
-            // The clear popup over the same stage (its reward not taken yet); the road to it is played in the flows tests.
-            shots.Shoot<PopupComplete>("bw-complete", close: false);
+            foreach (var id in wanted.Skip(half))
+            {
+                game.TapProp(id);
+                game.Step(45);
+            }
+
+            game.RunUntil(() => game.Host.FindFirst<PopupComplete>() is { IsShowFinished: true }, 900, "the clear popup");
+            game.Step(30);
+            shots.Save("bw-complete");
 
             Assert.Empty(game.Host.Log.Errors);
             foreach (var file in shots.Saved)
