@@ -226,6 +226,11 @@ public sealed class WorldRenderPass : IRenderPass
             }
 
             var obj = r.SceneObject;
+            if (r is SpriteRenderer { LateAtlasTag: not null } late && InMask(mask, obj.Layer))
+            {
+                late.RequestLateSprite();
+            }
+
             if (!InMask(mask, obj.Layer) || !r.HasContent || !r.WorldBounds.Overlaps(view))
             {
                 continue;
