@@ -47,6 +47,9 @@ public sealed class SaveFileStore
     /// <summary>False after a load that could read neither the save nor the fallback copy.</summary>
     public bool CanWrite { get; private set; } = true;
 
+    /// <summary>The buffer last read successfully or last built for writing, or null before either.</summary>
+    public byte[]? LastBuffer { get; private set; }
+
     public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
 
     public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
@@ -139,7 +142,9 @@ public sealed class SaveFileStore
 
         try
         {
-            WriteAtomically(UserDataCodec.ToBuffer(data));
+            var bytes = UserDataCodec.ToBuffer(data);
+            LastBuffer = bytes;
+            WriteAtomically(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -187,7 +192,13 @@ public sealed class SaveFileStore
         }
 
         var name = Path.GetFileName(path);
-        return UserDataCodec.TryRead(bytes, out data, out problem, warning => log.Warning($"Save: {name}: {warning}"));
+        if (!UserDataCodec.TryRead(bytes, out data, out problem, warning => log.Warning($"Save: {name}: {warning}")))
+        {
+            return false;
+        }
+
+        LastBuffer = bytes;
+        return true;
     }
 
     private void WriteAtomically(byte[] bytes)

@@ -32,7 +32,9 @@ public static class UserDataCodec
         var language = builder.CreateString(model.Language.ToString());
         var options = FbOptionData.CreateOptionData(builder, language, model.Bgm, model.Effect, model.SlowGraphic, model.Vibration);
 
-        var items = default(VectorOffset);
+        // The vectors are built before the root table starts; adding them to it waits in this chain, which runs
+        // once right after the start and is then cleared.
+        Action? cb_SaveAddDatas = null;
         if (model.ItemData.Count > 0)
         {
             var offsets = new Offset<FbItemData>[model.ItemData.Count];
@@ -41,10 +43,10 @@ public static class UserDataCodec
                 offsets[i] = FbItemData.CreateItemData(builder, model.ItemData[i].Itemidx, model.ItemData[i].Itemcount);
             }
 
-            items = FbUserData.CreateItemdataVector(builder, offsets);
+            var items = FbUserData.CreateItemdataVector(builder, offsets);
+            cb_SaveAddDatas += () => FbUserData.AddItemdata(builder, items);
         }
 
-        var values = default(VectorOffset);
         if (model.RecordValue.Count > 0)
         {
             var offsets = new Offset<FbRecordValue>[model.RecordValue.Count];
@@ -54,10 +56,10 @@ public static class UserDataCodec
                 offsets[i] = FbRecordValue.CreateRecordValue(builder, key, model.RecordValue[i].Value);
             }
 
-            values = FbUserData.CreateRecordvalueVector(builder, offsets);
+            var values = FbUserData.CreateRecordvalueVector(builder, offsets);
+            cb_SaveAddDatas += () => FbUserData.AddRecordvalue(builder, values);
         }
 
-        var counts = default(VectorOffset);
         if (model.RecordCount.Count > 0)
         {
             var offsets = new Offset<FbRecordCount>[model.RecordCount.Count];
@@ -67,7 +69,8 @@ public static class UserDataCodec
                 offsets[i] = FbRecordCount.CreateRecordCount(builder, key, model.RecordCount[i].Count);
             }
 
-            counts = FbUserData.CreateRecordcountVector(builder, offsets);
+            var counts = FbUserData.CreateRecordcountVector(builder, offsets);
+            cb_SaveAddDatas += () => FbUserData.AddRecordcount(builder, counts);
         }
 
         var steps = default(VectorOffset);
@@ -77,9 +80,8 @@ public static class UserDataCodec
         }
 
         FbUserData.StartUserData(builder);
-        FbUserData.AddItemdata(builder, items);
-        FbUserData.AddRecordvalue(builder, values);
-        FbUserData.AddRecordcount(builder, counts);
+        cb_SaveAddDatas?.Invoke();
+        cb_SaveAddDatas = null;
         FbUserData.AddMoney(builder, money);
         FbUserData.AddCash(builder, model.Cash);
         FbUserData.AddStageidx(builder, model.StageIdx);

@@ -1,0 +1,51 @@
+namespace Game.Tests.NonVisual.Save;
+
+public class UserDataModesTests
+{
+    [Fact]
+    public void Data_states_switch_the_mode_only_for_main_and_a_state_in_use_changes_nothing()
+    {
+        using var f = new RootFixture();
+        var data = f.Data;
+        Assert.True(data.IsMainState);
+        data.InitDataState();
+        Assert.Equal(DataState.None, data.DataState);
+        Assert.False(data.IsMainState);
+
+        data.CurMode = new UserDataEvent();
+        data.ChangeDataMode(DataState.BlackWhite);
+        Assert.Equal(DataState.BlackWhite, data.DataState);
+        Assert.IsType<UserDataEvent>(data.CurMode);
+
+        data.ChangeDataMode(DataState.Main);
+        Assert.Same(data.MainMode, data.CurMode);
+        Assert.True(data.IsMainState);
+
+        data.CurMode = new UserDataTravel();
+        data.ChangeDataMode(DataState.Main);
+        Assert.IsType<UserDataTravel>(data.CurMode);
+    }
+
+    [Fact]
+    public void The_buffer_view_follows_the_last_write_and_the_last_read()
+    {
+        using (var f = new RootFixture())
+        {
+            Assert.Null(f.Data.flatBufferUserData);
+            f.Data.MainMode.Money.Value = 1234;
+            f.Data.GetItemData(Config.ItemIdx.Magnet).Itemcount = 2;
+            f.Data.AddRecordCount(Config.RecordCountKeys.StageTryCount, 1, 3);
+            f.Data.SaveFile();
+            var written = f.Data.flatBufferUserData!.Value;
+            Assert.Equal("1234", written.Money);
+            Assert.Equal(1, written.ItemdataLength);
+            Assert.Equal(2, written.Itemdata(0)!.Value.Itemcount);
+            Assert.True(written.RecordcountLength >= 1);
+
+            var again = new UserDataSystem();
+            again.Load();
+            Assert.Equal("1234", again.flatBufferUserData!.Value.Money);
+            Assert.Equal(1234, (int)again.MainMode.Money.Value);
+        }
+    }
+}
