@@ -47,6 +47,14 @@ public sealed class SaveFileStore
     /// <summary>False after a load that could read neither the save nor the fallback copy.</summary>
     public bool CanWrite { get; private set; } = true;
 
+    /// <summary>Turns saving on again once good data has been taken from a copy; a save file that could not be read
+    /// is still moved aside by the next write, never written over.</summary>
+    public void AllowWriting()
+    {
+        CanWrite = true;
+        refusalLogged = false;
+    }
+
     /// <summary>The buffer last read successfully or last built for writing, or null before either.</summary>
     public byte[]? LastBuffer { get; private set; }
 

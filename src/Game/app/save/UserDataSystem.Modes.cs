@@ -5,6 +5,29 @@ namespace Game;
 /// <summary>The data state and the save buffer last read or written.</summary>
 public sealed partial class UserDataSystem
 {
+    /// <summary>The main data mode (the only one the game builds).</summary>
+    public UserDataMain mainData => MainMode;
+
+    /// <summary>
+    /// Reads the local fallback copy ("Master.dat.savebackup") when it exists: on success its data is taken,
+    /// saving is on again and it is written as the save file; any failure changes nothing. Answers whether it was taken.
+    /// </summary>
+    public bool LoadBackupFile()
+    {
+        var s = Store;
+        if (!File.Exists(s.FallbackPath) || !s.TryRead(s.FallbackPath, out var data, out var problem))
+        {
+            return false;
+        }
+
+        _ = problem;
+        ConnectReadOnlyDatas(data);
+        s.AllowWriting();
+        MarkSafe();
+        SaveFile();
+        return true;
+    }
+
     /// <summary>Whether the main data state is in use.</summary>
     public bool IsMainState => DataState == DataState.Main;
 

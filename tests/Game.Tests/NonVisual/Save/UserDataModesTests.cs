@@ -48,4 +48,28 @@ public class UserDataModesTests
             Assert.Equal(1234, (int)again.MainMode.Money.Value);
         }
     }
+
+    [Fact]
+    public void A_fallback_copy_taken_later_restores_the_data_and_saving_and_keeps_the_unreadable_save_aside()
+    {
+        using var f = new RootFixture();
+        f.Data.MainMode.Money.Value = 10;
+        f.Data.SaveFile();
+        var save = f.Data.GetSaveFilePath();
+        var good = File.ReadAllBytes(save);
+        File.WriteAllBytes(save, [1, 2, 3, 4, 5, 6, 7, 8, 9]);
+
+        var data = new UserDataSystem();
+        data.Load();
+        Assert.True(data.LoadFailed);
+        Assert.False(data.LoadBackupFile());
+        Assert.True(data.LoadFailed);
+
+        File.WriteAllBytes(data.GetBackUpSaveFilePath("savebackup"), good);
+        Assert.True(data.LoadBackupFile());
+        Assert.False(data.LoadFailed);
+        Assert.Equal(10, (int)data.mainData.Money.Value);
+        Assert.Equal(good.Length, File.ReadAllBytes(save).Length);
+        Assert.True(File.Exists(save + ".bad"));
+    }
 }
