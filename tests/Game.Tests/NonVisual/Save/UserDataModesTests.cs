@@ -72,4 +72,23 @@ public class UserDataModesTests
         Assert.Equal(good.Length, File.ReadAllBytes(save).Length);
         Assert.True(File.Exists(save + ".bad"));
     }
+
+    [Fact]
+    public void The_writer_defers_only_the_vectors_it_has_and_the_reader_takes_them_back_in_order()
+    {
+        var builder = new Google.FlatBuffers.FlatBufferBuilder(1);
+        Assert.Null(Game.App.Save.UserDataCodec.SetSaveDatas(builder, new Game.App.Save.UserDataModel()));
+
+        var model = new Game.App.Save.UserDataModel();
+        model.ItemData.Add(new Game.App.Save.SaveItem(201, 2));
+        model.ItemData.Add(new Game.App.Save.SaveItem(202, 0));
+        model.RecordCount.Add(new Game.App.Save.SaveRecordCount("b", 1));
+        model.RecordCount.Add(new Game.App.Save.SaveRecordCount("a", 2));
+        var bytes = Game.App.Save.UserDataCodec.ToBuffer(model);
+        var back = new Game.App.Save.UserDataModel();
+        Game.App.Save.UserDataCodec.SetLoadDatas(Brindlow.Data.UserData.GetRootAsUserData(new Google.FlatBuffers.ByteBuffer(bytes)), back);
+        Assert.Equal([201, 202], back.ItemData.Select(i => i.Itemidx));
+        Assert.Equal(["b", "a"], back.RecordCount.Select(r => r.Idx));
+        Assert.Empty(back.RecordValue);
+    }
 }
