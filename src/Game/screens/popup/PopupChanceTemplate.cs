@@ -12,7 +12,7 @@ public static class PopupChanceTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupChance");
         var popup = obj.AddComponent<PopupChance>();
-        popup.hUDTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -290f);
+        popup.hUDTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
         var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
         popup.chanceText = ScreenKit.Title(panel, null);
         ScreenKit.Icon(panel, "Cat", Atlas.Atlas_UI_Common, "Common_Fail_Cat", new Vector2(230, 230), new Vector2(0, 290));
