@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brindlow;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Brindlow;
 using Engine.UI;
 
 namespace Game;
