@@ -17,6 +17,9 @@ public static class HUDTotalTemplate
         var page = obj.AddComponent<HUDTotal>();
         page.uiType = Brindlow.UIBaseType.Page;
 
+        // No picture over the whole page: the lobby's own scene, with its town and blinking cats, shows behind it.
+        ScreenKit.Logo(rt, "Logo", new Vector2(440, 290), new Vector2(0, 640));
+
         var top = UiFactory.Rect(rt, "TopArea", new Vector2(1080, 200), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         UiFactory.Image(top, ScreenKit.Common("Common_Top_Bar"), new Color(1f, 1f, 1f, 0.85f));
         page.hudTopComponent = ScreenKit.TopBar(top, "TopBar", hearts: true, buttons: true, y: -40);
