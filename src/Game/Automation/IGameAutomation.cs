@@ -30,4 +30,8 @@ public interface IGameAutomation
     /// <summary>Fills the snapshot fields the game knows (money, stages, quest, slots, props ...). The driver
     /// has already filled errors and the buttons it found; the game may replace them.</summary>
     void FillState(GameStateSnapshot state);
+
+    /// <summary>True for a locked button that scripts may still press (it lists with its lock), false for an unlocked
+    /// one of that kind, null for any other button.</summary>
+    bool? IsLockedButton(SceneObject obj) => obj?.GetComponent<ILockableButton>() is { } lockable ? lockable.IsLocked : null;
 }

@@ -79,6 +79,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
         state.Screens.Clear();
         state.Screens.AddRange(OpenScreens);
+        state.Boosters.Clear();
+        state.Boosters.AddRange(root.BoosterSystem.EquippedBoosters);
         MatchAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {

@@ -27,7 +27,13 @@ public static class MatchAutomation
         }
 
         var quest = root.QuestSystem;
-        var snapshot = new QuestSnapshot { Clock = quest.playTime.Value, Paused = quest.isPaused };
+        var snapshot = new QuestSnapshot
+        {
+            Clock = quest.playTime.Value,
+            Paused = quest.isPaused,
+            Freeze = quest.isFrozen ? (int)MathF.Ceiling(quest.frozenRemainTime) : 0,
+        };
+        snapshot.Compass.AddRange(stage.GetCompassTargetsAhead().Select(p => p.idx));
         foreach (var (idx, count) in quest.QuestTargets)
         {
             if (idx > 0 && count > 0)

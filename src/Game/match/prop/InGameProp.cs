@@ -44,6 +44,9 @@ public sealed class InGameProp : Component
 
     public bool isLockedByBooster { get; private set; }
 
+    /// <summary>Picked and on its way to the row: not yet counted for its quest.</summary>
+    public bool isPicking { get; private set; }
+
     public SpriteRenderer? PropRenderer => propSprite;
 
     public Sprite? PropSprite => propSprite.IsAlive() ? propSprite.Sprite : null;
@@ -195,8 +198,10 @@ public sealed class InGameProp : Component
         stage?.RecordPropClick(this);
         RemoveProp();
         var id = idx;
+        isPicking = true;
         hud.AddQuestItem(this, sprite, id, success =>
         {
+            isPicking = false;
             if (success)
             {
                 var root = GameRoot.GetInstance();

@@ -91,6 +91,21 @@ public sealed partial class InGameMatchStage : InGameBaseStage
 
     public void ClearHistory() => propHistory.Clear();
 
+    /// <summary>Picks of <paramref name="propIdx"/> on their way to the row, not yet counted for the quest.</summary>
+    public int CountPicksInFlight(int propIdx)
+    {
+        var n = 0;
+        foreach (var e in propHistory)
+        {
+            if (e.propIdx == propIdx && e.prop.IsAlive() && e.prop.isPicking)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     public bool CanUndo()
     {
         var slots = Hud?.SlotController;
