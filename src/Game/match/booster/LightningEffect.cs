@@ -23,7 +23,7 @@ public sealed class LightningEffect : Component
 
         // Cracks down over the first 0.12 s, then flickers on a fixed pattern (no randomness: runs replay alike).
         var drop = 0.6f + (0.4f * Math.Clamp(age / 0.12f, 0f, 1f));
-        var flicker = (int)(age * 20f) % 3 == 1 ? 0.55f : 1f;
+        var flicker = (int)(age * 20f) % 3 == 1 ? 0.8f : 1f;
         var fade = age > Lifetime - 0.4f ? Math.Clamp((Lifetime - age) / 0.4f, 0f, 1f) : 1f;
         if (bolt.IsAlive())
         {

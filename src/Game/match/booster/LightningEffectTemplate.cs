@@ -27,7 +27,7 @@ public static class LightningEffectTemplate
         var boltObj = ctx.Host.CreateObject("Bolt", obj.Transform);
         boltObj.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         var bolt = boltObj.AddComponent<SpriteRenderer>();
-        bolt.Sprite = AtlasManager.GetInstance()?.GetSprite(Atlas.Atlas_UI_Common, "Fx_Lightning");
+        bolt.Sprite = AtlasManager.GetInstance()?.GetSprite(Atlas.Atlas_UI_Common, "Fx_Lightning_Strike");
         bolt.SortingLayerName = "Props";
         bolt.SortingOrder = 30001;
         fx.bolt = bolt;

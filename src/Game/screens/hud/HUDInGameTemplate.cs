@@ -220,8 +220,8 @@ public static class HUDInGameTemplate
     /// and thaws over the last seconds.</summary>
     private static Animator FrostOverlay(RectTransform clock)
     {
-        var frost = UiFactory.Rect(clock, "FrostOverlay", new Vector2(150, 150), Vector2.Zero);
-        UiFactory.Image(frost, UiFactory.Sprite(Atlas.Atlas_UI_Common, "InGame_Frost_Overlay") ?? UiFactory.Sprite(Atlas.Atlas_UI_Common, "Fx_Frost")).PreserveAspect = true;
+        var frost = UiFactory.Rect(clock, "FrostOverlay", new Vector2(170, 170), Vector2.Zero);
+        UiFactory.Image(frost, UiFactory.Sprite(Atlas.Atlas_UI_Common, "InGame_Frost_Overlay")).PreserveAspect = true;
         var show = new AnimationClip("Show", 1f)
             .AddCurve(string.Empty, ClipProperty.Alpha, KeyInterpolation.Linear, (0f, 0f), (0.5f, 1f), (1f, 1f))
             .AddCurve(string.Empty, ClipProperty.ScaleX, KeyInterpolation.Smooth, (0f, 0.4f), (0.6f, 1.15f), (1f, 1f))
