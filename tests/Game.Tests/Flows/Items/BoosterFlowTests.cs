@@ -70,12 +70,27 @@ public class BoosterFlowTests
     }
 
     [Fact]
+    public void An_item_id_the_game_does_not_know_stays_in_the_save_and_shows_nowhere()
+    {
+        using var p = new ItemPlayer();
+        var game = p.OpenPlayInfo();
+        p.Root.UserData.SetReward((int)Config.RewardType.Item, 777, 4, true);
+        p.Flow.Stop();
+        game = p.Play();
+        Assert.Equal(4, p.Root.UserData.GetItemData(777).Itemcount);
+        Assert.DoesNotContain(p.Hud.inGameItems, s => s.item!.itemIdx == 777);
+        Assert.Equal(4, p.Hud.inGameItems.Count);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Locked_item_and_booster_buttons_are_listed_with_their_lock_and_pressing_one_does_nothing()
     {
         using var p = new ItemPlayer(stage: 5);
         var game = p.OpenPlayInfo();
         var buttons = game.Snapshot().Buttons;
         Assert.Contains(buttons, b => b.Name == "Booster_LightningBolt" && b.Locked);
+        Assert.Contains("\"locked\": true", Desktop.StateSnapshots.ToJson(game.Snapshot()), StringComparison.Ordinal);
         Assert.Contains(buttons, b => b.Name == "PlayButton" && !b.Locked);
         game.TapButton("Booster_LightningBolt");
         Assert.Empty(game.Snapshot().Boosters);

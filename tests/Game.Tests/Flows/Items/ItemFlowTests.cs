@@ -16,6 +16,7 @@ public class ItemFlowTests
         Assert.Equal(3, p.Quest.GetRemainingCount(302));
         Assert.Equal(3, p.OnMap(302).Count);
         Assert.Equal(magnets - 1, p.Count(Config.ItemIdx.Magnet));
+        Assert.Contains("m_item", p.Root.PluginSystem.AnalyticsProp.SentNames);
 
         // 1 needed: exactly one.
         p.Pick(302, 2);
