@@ -1,6 +1,6 @@
 using System.Collections;
-using Engine.Animation;
 using Brindlow;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
 

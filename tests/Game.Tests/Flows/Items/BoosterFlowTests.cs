@@ -70,6 +70,35 @@ public class BoosterFlowTests
     }
 
     [Fact]
+    public void The_second_paid_continue_grants_three_bolts_that_strike_two_seconds_later_without_spending_an_item()
+    {
+        using var p = new ItemPlayer(coins: 1000);
+        var game = p.Play();
+        var bolts = p.Count(Config.ItemIdx.LightningBolt);
+        p.Flow.TimeOut();
+        p.Flow.UntilShown("PopupAddTime");
+        Assert.False(game.Screen<PopupAddTime>()!.boosterObj!.ActiveSelf);
+        game.TapButton("PayButton");
+        game.RunUntil(() => p.Quest.playTime.Value > 0, 240, "the first continue");
+
+        p.Flow.TimeOut();
+        p.Flow.UntilShown("PopupAddTime");
+        var offer = game.Screen<PopupAddTime>()!;
+        Assert.True(offer.boosterObj!.ActiveSelf);
+        Assert.Equal("x3", offer.boosterCountText!.Text);
+        game.TapButton("PayButton");
+        var bolt = (LightningBoltBooster)p.Root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
+        Assert.True(bolt.isExecuting);
+        game.Advance(1.8f);
+        Assert.Empty(bolt.Hidden);
+        Assert.Empty(bolt.StruckTargets);
+        game.RunUntil(() => !bolt.isExecuting, 600, "the strikes");
+        Assert.Equal(3, bolt.Hidden.Count);
+        Assert.Equal(bolts, p.Count(Config.ItemIdx.LightningBolt));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void An_item_id_the_game_does_not_know_stays_in_the_save_and_shows_nowhere()
     {
         using var p = new ItemPlayer();
