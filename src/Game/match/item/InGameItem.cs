@@ -69,7 +69,7 @@ public abstract class InGameItem : Component, Automation.ILockableButton
     public bool Use()
     {
         itemIdx = (int)itemType;
-        if (!CanUse())
+        if (IsStageOver() || !CanUse())
         {
             return false;
         }
@@ -89,6 +89,14 @@ public abstract class InGameItem : Component, Automation.ILockableButton
         SendUseLog();
         ProjectUtility.Vibrate();
         return true;
+    }
+
+    /// <summary>The run is decided (the quest is won, or is being won, or the clock has run out): an item would change
+    /// nothing any more, so none is spent.</summary>
+    public static bool IsStageOver()
+    {
+        var root = Root;
+        return root is null || root.UISystem.GetUI<HUDInGame>() is not { } hud || hud.isQuestClear || root.QuestSystem.playTime.Value <= 0;
     }
 
     /// <summary>Whether the item can be used now; with none owned, opens the item-pack popup and answers false.</summary>

@@ -105,6 +105,16 @@ public class ItemRuleTests
         f.Frames(2);
         Assert.False(magnet.Use());
         Assert.Equal(5, Owned(f, Config.ItemIdx.Magnet));
+
+        // The run decided (won, or the clock out): a freeze would change nothing, so it is not spent.
+        var freeze = Item<FreezeTimeItem>(f);
+        f.Quest.playTime.Value = 0;
+        Assert.False(freeze.Use());
+        f.Quest.playTime.Value = 50;
+        f.Hud.HandleQuestClear();
+        Assert.False(freeze.Use());
+        Assert.False(f.Quest.isFrozen);
+        Assert.Equal(5, Owned(f, Config.ItemIdx.FreezeTime));
     }
 
     [Theory]
