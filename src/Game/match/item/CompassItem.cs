@@ -19,6 +19,8 @@ public sealed class CompassItem : InGameItem
 
     protected override void OnDisable() => isUsing = false;
 
+    protected override string UseSound => "compass";
+
     public override bool CanUse()
     {
         if (isUsing || !base.CanUse())

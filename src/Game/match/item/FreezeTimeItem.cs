@@ -42,6 +42,8 @@ public sealed class FreezeTimeItem : InGameItem
         isUsing = false;
     }
 
+    protected override string UseSound => "freeze";
+
     public override bool CanUse() => !isUsing && base.CanUse();
 
     public override bool OnUse()

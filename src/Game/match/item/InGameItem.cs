@@ -86,6 +86,7 @@ public abstract class InGameItem : Component, Automation.ILockableButton
         }
 
         root.UserData.SetReward((int)Config.RewardType.Item, itemIdx, -useItemCount, true);
+        SoundPlayer.Instance?.PlaySound(UseSound);
         SendUseLog();
         ProjectUtility.Vibrate();
         return true;
@@ -115,6 +116,9 @@ public abstract class InGameItem : Component, Automation.ILockableButton
         Root?.UISystem.OpenUI<PopupPurchase>(p => p.Init(itemIdx, PlayPurchaseAni), null, false);
         return false;
     }
+
+    /// <summary>The sound key of a use (the sound table has one per item).</summary>
+    protected abstract string UseSound { get; }
 
     /// <summary>The item's action; false when it found nothing to act on (nothing is spent then).</summary>
     public abstract bool OnUse();

@@ -22,6 +22,8 @@ public sealed class MagnetItem : InGameItem
 
     protected override void OnDisable() => isUsing = false;
 
+    protected override string UseSound => "magnet";
+
     public override bool CanUse()
     {
         if (!base.CanUse() || isUsing || ProjectUtility.GetMatchStage() is not { } stage || Root?.QuestSystem is not { } quest)
