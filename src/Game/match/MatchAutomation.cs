@@ -58,7 +58,8 @@ public static class MatchAutomation
 
         foreach (var prop in InGamePropClick.props)
         {
-            if (!prop.IsAlive() || !prop.SceneObject.ActiveInHierarchy)
+            // A prop under a lightning bolt is no longer tappable.
+            if (!prop.IsAlive() || !prop.SceneObject.ActiveInHierarchy || prop.isLockedByBooster)
             {
                 continue;
             }
@@ -83,7 +84,7 @@ public static class MatchAutomation
         PropLocation? fallback = null;
         foreach (var prop in InGamePropClick.props)
         {
-            if (!prop.IsAlive() || prop.idx != idx || !prop.SceneObject.ActiveInHierarchy)
+            if (!prop.IsAlive() || prop.idx != idx || !prop.SceneObject.ActiveInHierarchy || prop.isLockedByBooster)
             {
                 continue;
             }
@@ -110,7 +111,7 @@ public static class MatchAutomation
             return false;
         }
 
-        var prop = InGamePropClick.props.FirstOrDefault(p => p.IsAlive() && p.idx == idx && p.SceneObject.ActiveInHierarchy);
+        var prop = InGamePropClick.props.FirstOrDefault(p => p.IsAlive() && p.idx == idx && p.SceneObject.ActiveInHierarchy && !p.isLockedByBooster);
         if (prop?.propSprite is not { } r || pan.cam is not { } cam)
         {
             return false;

@@ -32,6 +32,10 @@ public class BoosterFlowTests
         Assert.Equal(clear + 30 - elapsed, (int)p.Hud.timeSlider!.MaxValue);
 
         var bolt = (LightningBoltBooster)root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
+        game.RunUntil(() => bolt.StruckTargets.Count > 0, 600, "a strike");
+        var struck = bolt.StruckTargets[0];
+        var listed = game.Snapshot().Props.Count(x => x.Id == struck.idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(listed < p.OnMap(struck.idx).Count, "a prop under a bolt is not listed as tappable");
         game.RunUntil(() => !bolt.isExecuting && bolt.Hidden.Count > 0, 900, "the strikes");
         Assert.Equal(9, bolt.Hidden.Count);
         var quests = p.Quest.QuestTargets.Select(q => q.idx).ToHashSet();
