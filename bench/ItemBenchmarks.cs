@@ -14,8 +14,8 @@ namespace Bench;
 
 /// <summary>
 /// Items and boosters over a main stage of 300 props (stage 21, where every item is open), entered through the real
-/// mode scene with the HUD and its item buttons. Reports one lightning target selection and one magnet candidate
-/// collection (targets: each under 0.2 ms) and one idle frame with the item buttons and boosters in place (target:
+/// mode scene with the HUD and its item buttons. Reports one lightning target selection, one magnet candidate
+/// collection and the whole decision of a magnet press up to its picks (targets: each under 0.2 ms) and one idle frame with the item buttons and boosters in place (target:
 /// 0 bytes in steady state, so nothing allocates in the frames between uses).
 /// </summary>
 [MemoryDiagnoser]
@@ -29,6 +29,7 @@ public class ItemBenchmarks
     private string dataFolder = string.Empty;
     private LightningBoltBooster bolt = null!;
     private InGameMatchStage stage = null!;
+    private MagnetItem magnet = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -96,6 +97,7 @@ public class ItemBenchmarks
         root.QuestSystem.Init([(205, 500)], 3000, null);
         bolt = (LightningBoltBooster)root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
         var items = root.UISystem.GetUI<HUDInGame>()?.inGameItems.Count ?? 0;
+        magnet = root.UISystem.GetUI<HUDInGame>()!.inGameItems.Select(i => i.item).OfType<MagnetItem>().First();
         Console.WriteLine($"// props: {stage.GetCachedProps().Count}, item buttons: {items}, bolt targets: {bolt.SelectTargets(9).Count}");
     }
 
@@ -113,6 +115,20 @@ public class ItemBenchmarks
     public int MagnetCandidates()
     {
         MagnetItem.Collect(stage, 205, 3, collected);
+        return collected.Count;
+    }
+
+    /// <summary>What a press of the magnet decides before it picks: open, owned, the limit after the picks in flight,
+    /// and the candidates.</summary>
+    [Benchmark]
+    public int MagnetUseDecision()
+    {
+        if (!magnet.CanUse())
+        {
+            return 0;
+        }
+
+        MagnetItem.Collect(stage, 205, magnet.Limit(stage, GameRoot.GetInstance()!.QuestSystem, out _), collected);
         return collected.Count;
     }
 

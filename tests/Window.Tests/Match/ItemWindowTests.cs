@@ -4,7 +4,7 @@ using Window.Tests.Screens;
 namespace Window.Tests.Match;
 
 /// <summary>The items and boosters on a real window in the four languages: the level popup with both boosters
-/// equipped, the HUD with its item buttons (one of them empty), a lightning strike and the frost on the clock.</summary>
+/// equipped, the HUD with its item buttons counted and one of them empty, a lightning strike and the frost on the clock.</summary>
 public class ItemWindowTests
 {
     [WindowFact]
@@ -18,8 +18,7 @@ public class ItemWindowTests
             data.StageData.SetStageIdx(21);
             foreach (var id in Enum.GetValues<Config.ItemIdx>())
             {
-                var want = id == Config.ItemIdx.Undo ? 0 : 5;
-                data.SetReward((int)Config.RewardType.Item, (int)id, want - data.GetItemData(id).Itemcount, true);
+                data.SetReward((int)Config.RewardType.Item, (int)id, 5 - data.GetItemData(id).Itemcount, true);
             }
 
             s.ToMode(GameType.Lobby);
@@ -31,6 +30,13 @@ public class ItemWindowTests
             s.Game.RunUntil(() => root.CurGameType == GameType.Main && root.UISystem.GetUI<HUDInGame>() is { IsShowFinished: true } && !(root.Loading?.SceneObject.ActiveSelf ?? true), 900, "the stage");
             s.Game.Step(20);
             s.Save("hud-items");
+
+            // The undo runs out: its button shows the plus badge in place of the count.
+            data.SetReward((int)Config.RewardType.Item, (int)Config.ItemIdx.Undo, -5, true);
+            s.Game.Step(2);
+            var undo = root.UISystem.GetUI<HUDInGame>()!.inGameItems.Select(i => i.item).OfType<UndoItem>().First();
+            Assert.True(undo.plusObj!.ActiveSelf);
+            s.Save("hud-item-empty");
 
             var bolt = (LightningBoltBooster)root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
             s.Game.RunUntil(() => bolt.StruckTargets.Count >= 2, 600, "a strike");
