@@ -17,7 +17,7 @@ public static class PopupPlayInfoTemplate
         var panel = ScreenKit.Panel(rt, new Vector2(900, 1180));
         popup.stageNameText = ScreenKit.Title(panel, null);
         popup.closeBtn = ScreenKit.IconBtn(panel, "CloseButton", new Vector2(110, 110), new Vector2(-30, -30), "Common_Btn_Close", null, new Vector2(1f, 1f));
-        ScreenKit.Icon(panel, "Logo", Atlas.Atlas_UI_Common, "Loading_Logo", new Vector2(500, 330), new Vector2(0, 250));
+        ScreenKit.Logo(panel, "Logo", new Vector2(500, 330), new Vector2(0, 250));
         var (hard, extreme) = ScreenKit.Badges(panel, new Vector2(0, 45));
         popup.hardLevelObj = hard;
         popup.extraLevelObj = extreme;
