@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using Game;
 
 namespace ContentBuilder.Stages;
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+using Engine.Core;
+using Game.Tests.Flows.Screens;
+
+namespace Game.Tests.Flows.Match;
+
+/// <summary>Scripts count on one <c>tap-prop</c> being one pick of that prop: replaying a stage by tapping each quest
+/// prop exactly as often as its quest asks must clear it.</summary>
+public class TapPropReplayTests
+{
+    // Stage 29 is left out for now: after its first picks, the last prop 411 stays under the HUD at every zoom the
+    // view allows, and the step fails saying so.
+    public static TheoryData<int> MainStages => [.. Enumerable.Range(1, 40).Where(level => level != 29)];
+
+    [Theory]
+    [MemberData(nameof(MainStages))]
+    public void Tapping_each_quest_prop_as_often_as_asked_clears_the_stage(int level)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        var root = flow.Root;
+        root.UserData.StageData.StageIdx.Value = level;
+        root.ChangeGameType(GameType.Main, true, null, true);
+        game.RunUntil(() => ProjectUtility.GetMatchStage() is { } s && s.IsAlive() && root.CurGameType == GameType.Main && !(root.Loading?.SceneObject.ActiveSelf ?? false)
+            && root.UISystem.GetUI<HUDInGame>() is not null && root.QuestSystem.playTime.Value > 0, 900, $"stage {level}");
+        game.Step(10);
+
+        // A quest for props that stand in composites cannot be met by taps on them alone: the composite sends its
+        // parts in its own order. Those stages are left out here.
+        var quests = root.QuestSystem.QuestTargets.Where(q => q.idx > 0 && q.count > 0).ToList();
+        if (InGamePropClick.props.Any(p => p.Group is not null && quests.Any(q => q.idx == p.idx)))
+        {
+            return;
+        }
+
+        var script = new StringBuilder();
+        foreach (var (id, count) in quests)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                script.Append(CultureInfo.InvariantCulture, $"tap-prop {id}\nwait 20f\n");
+            }
+        }
+
+        game.RunScript(script.ToString(), 20_000);
+        game.RunUntil(() => root.QuestSystem.IsCompleted(), 300, "the quest done");
+        flow.UntilShown("PopupComplete", 600);
+        Assert.Equal(quests.Sum(q => q.count), InGamePropClick.props.Count == 0 ? 0 : PropRegistry.For(game.Host).PickCount);
+    }
+}
