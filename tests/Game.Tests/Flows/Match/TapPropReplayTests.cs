@@ -9,9 +9,7 @@ namespace Game.Tests.Flows.Match;
 /// prop exactly as often as its quest asks must clear it.</summary>
 public class TapPropReplayTests
 {
-    // Stage 29 is left out for now: after its first picks, the last prop 411 stays under the HUD at every zoom the
-    // view allows, and the step fails saying so.
-    public static TheoryData<int> MainStages => [.. Enumerable.Range(1, 40).Where(level => level != 29)];
+    public static TheoryData<int> MainStages => [.. Enumerable.Range(1, 40)];
 
     [Theory]
     [MemberData(nameof(MainStages))]
@@ -21,9 +19,13 @@ public class TapPropReplayTests
         var game = flow.StartInLobby();
         var root = flow.Root;
         root.UserData.StageData.StageIdx.Value = level;
-        root.ChangeGameType(GameType.Main, true, null, true);
+        game.Step(30);
+        game.TapButton(new[] { "StartButton0", "StartButton1", "StartButton2" }.First(b => game.Host.Find(b) is { ActiveInHierarchy: true }));
+        flow.UntilShown("PopupPlayInfo");
+        game.TapButton("PlayButton");
         game.RunUntil(() => ProjectUtility.GetMatchStage() is { } s && s.IsAlive() && root.CurGameType == GameType.Main && !(root.Loading?.SceneObject.ActiveSelf ?? false)
             && root.UISystem.GetUI<HUDInGame>() is not null && root.QuestSystem.playTime.Value > 0, 900, $"stage {level}");
+        Assert.Equal(level, ProjectUtility.GetStageIdx());
         game.Step(10);
 
         // A quest for props that stand in composites cannot be met by taps on them alone: the composite sends its
