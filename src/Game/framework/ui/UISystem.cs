@@ -361,14 +361,30 @@ public sealed partial class UISystem
         obj.Transform.SetParent(parent, worldPositionStays: false);
         obj.SetActive(false);
         cachedUIs[type] = ui;
-        if (waitingOpens.Remove(type, out var requests))
+        if (waitingOpens.Remove(type, out var requests) && requests.Count > 0)
+        {
+            // One show for every opener that asked while it loaded: each one's load and close callbacks run once.
+            ShowStep(ui, requests.Count == 1 ? requests[0] : Merge(type, requests));
+        }
+    }
+
+    private static OpenRequest Merge(Type type, List<OpenRequest> requests) => new(
+        type,
+        ui =>
         {
             foreach (var r in requests)
             {
-                ShowStep(ui, r);
+                r.OnLoad?.Invoke(ui);
             }
-        }
-    }
+        },
+        () =>
+        {
+            foreach (var r in requests)
+            {
+                r.OnClose?.Invoke();
+            }
+        },
+        requests.TrueForAll(r => r.Caching));
 
     private void ShowStep(UIBase ui, OpenRequest request)
     {
