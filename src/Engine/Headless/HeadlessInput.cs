@@ -74,7 +74,12 @@ public sealed class HeadlessInput : IInputSource
         s.Wheel = steps;
     });
 
-    public void Key(KeyCode key) => frames.Enqueue(s => s.PressKey(key));
+    /// <summary>A key tap: down in one frame, up in the next.</summary>
+    public void Key(KeyCode key)
+    {
+        frames.Enqueue(s => s.PressKey(key));
+        frames.Enqueue(s => s.ReleaseKey(key));
+    }
 
     public void Type(string text) => frames.Enqueue(s => s.TypedText = text);
 

@@ -159,7 +159,7 @@ public sealed partial class UISystem
     public void ClosePopupBackBtn()
     {
         var top = GetOpenPopupLastUI();
-        if (top is null || top.DontCloseInteraction || !top.IsShowFinished)
+        if (!backButtonEnable || top is null || top.DontCloseInteraction || !top.IsShowFinished)
         {
             return;
         }
@@ -444,8 +444,13 @@ public sealed partial class UISystem
                     ui.OnUIHideAfter += () => Release(ui.SceneObject);
                 }
 
-                backButtonEnable = false;
-                ui.OnUIShowAfter += BackButtonEnabled;
+                // Off until the show reaches its end; a show that has already ended (no animation) ends it now.
+                backButtonEnable = ui.IsShowFinished;
+                if (!ui.IsShowFinished)
+                {
+                    ui.OnUIShowAfter += BackButtonEnabled;
+                }
+
                 ui.OnUIHide = () => PopupClosed(ui, request);
                 break;
             default:
@@ -489,6 +494,13 @@ public sealed partial class UISystem
         }
 
         openPopupList.Remove(ui);
+
+        // A popup hidden before its show ended must not leave the back key off for the ones below it.
+        if (GetOpenPopupLastUI() is not { } below || below.IsShowFinished)
+        {
+            backButtonEnable = true;
+        }
+
         calculatePopupSortingOrder();
         calculateHUDAction();
         request.OnClose?.Invoke();
