@@ -55,9 +55,9 @@ public sealed partial class GameRoot
         }
 
         // The back key acts when it is let go, as the platform's back gesture does.
-        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && UISystem.GetOpenPopupLastUI() is not null)
+        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false))
         {
-            UISystem.ClosePopupBackBtn();
+            UISystem.CloseFrontBackBtn();
         }
     }
 

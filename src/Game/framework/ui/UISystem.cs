@@ -167,6 +167,36 @@ public sealed partial class UISystem
         top.Hide();
     }
 
+    /// <summary>
+    /// The back key's step: a shown top screen or page that closes by the back key (the shop page) is in front of
+    /// every popup and goes first; otherwise the top popup (<see cref="ClosePopupBackBtn"/>). False when nothing
+    /// could take the key.
+    /// </summary>
+    public bool CloseFrontBackBtn()
+    {
+        foreach (var ui in cachedUIs.Values)
+        {
+            if (ui.IsAlive() && ui is IBackKeyClosable closable && ui.UIType is UIBaseType.Top or UIBaseType.Page
+                && ui.SceneObject.ActiveInHierarchy && !ui.IsHiding && (ui.UIType == UIBaseType.Top || GetOpenPopupLastUI() is null))
+            {
+                if (ui.IsShowFinished)
+                {
+                    closable.CloseByBackKey();
+                }
+
+                return true;
+            }
+        }
+
+        if (GetOpenPopupLastUI() is null)
+        {
+            return false;
+        }
+
+        ClosePopupBackBtn();
+        return true;
+    }
+
     /// <summary>Hides every open popup, lowest first.</summary>
     public void ClosePopupAll()
     {
