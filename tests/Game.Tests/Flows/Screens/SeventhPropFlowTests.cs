@@ -1,5 +1,3 @@
-using Engine.Headless;
-using Game.Tests.Flows.Match;
 using TestSupport;
 
 namespace Game.Tests.Flows.Screens;
@@ -38,7 +36,6 @@ public class SeventhPropFlowTests
         var quest = root.QuestSystem;
         var slots = root.UISystem.GetUI<HUDInGame>()!.SlotController!;
         var stage = ProjectUtility.GetMatchStage()!;
-        var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
         var kinds = stage.GetCachedProps().Where(p => p.SceneObject.ActiveInHierarchy).GroupBy(p => p.idx)
             .Where(g => g.Count() >= 2).OrderBy(g => quest.IsQuestObject(g.Key) ? 1 : 0).Select(g => g.Key).ToList();
         foreach (var id in kinds.SelectMany(k => new[] { k, k }))
@@ -54,7 +51,7 @@ public class SeventhPropFlowTests
                 quest.playTime.Value = 1;
             }
 
-            Assert.True(taps.TapPropOf(id), $"no prop {id} to tap");
+            game.TapProp(id);
             game.Step(45);
         }
 
