@@ -132,7 +132,7 @@ public sealed partial class HostDriver
         {
             if (!automation.RevealProp(id))
             {
-                throw new AutomationException($"prop '{id}': no point of it picks it (other props win the tap everywhere it shows), so the view cannot pan to one");
+                throw new AutomationException($"prop '{id}': no tap can pick it ({automation.WhyNotPickable(id) ?? "the view cannot pan to it"})");
             }
 
             foreach (var frame in WaitForStillView(automation, id, maxFrames))

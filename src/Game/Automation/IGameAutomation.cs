@@ -35,6 +35,9 @@ public interface IGameAutomation
     /// to stand still.</summary>
     bool IsViewSettled => true;
 
+    /// <summary>Why no tap can pick a prop of that id now, in a few words; null when the game cannot say.</summary>
+    string? WhyNotPickable(string id) => null;
+
     /// <summary>Picks started so far; a tap that picked a prop raises it by one.</summary>
     int PropPickCount => 0;
 

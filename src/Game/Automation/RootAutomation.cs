@@ -58,6 +58,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
     public bool IsViewSettled => MatchAutomation.IsViewSettled();
 
+    public string? WhyNotPickable(string id) => MatchAutomation.WhyNotPickable(host, id);
+
     public int PropPickCount => PropRegistry.For(host).PickCount;
 
     public string? LastPickedProp => PropRegistry.For(host).LastPickIdx is > 0 and var idx ? idx.ToString(CultureInfo.InvariantCulture) : null;

@@ -124,6 +124,28 @@ public static class MatchAutomation
         return true;
     }
 
+    /// <summary>Why no tap picks a prop of that id: every one left stands in a composite that sends another part first,
+    /// or other props win the tap wherever they show.</summary>
+    public static string? WhyNotPickable(EngineHost host, string id)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx))
+        {
+            return null;
+        }
+
+        var left = InGamePropClick.props.Where(p => p.IsAlive() && p.idx == idx && p.SceneObject.ActiveInHierarchy).ToList();
+        if (left.Count == 0)
+        {
+            return null;
+        }
+
+        var sent = left.Select(p => p.PropSentByTap()).Where(p => p.idx != idx).Select(p => p.idx).Distinct().ToList();
+        return sent.Count > 0 && left.All(p => p.PropSentByTap().idx != idx)
+            ? $"every one left stands in a composite that sends {string.Join(" or ", sent.Select(i => $"'{i}'"))} first"
+            : "other props win the tap everywhere it shows";
+    }
+
     /// <summary>How far a point stands inside the view's bounds: near an edge the bounds may hold it under the HUD.</summary>
     private static float EdgeRoom(PanAndZoom pan, Vector2 point) =>
         Math.Min(Math.Min(point.X - pan.boundMinX, pan.boundMaxX - point.X), Math.Min(point.Y - pan.boundMinY, pan.boundMaxY - point.Y));
