@@ -11,6 +11,7 @@ public class LanguageFallbackFlowTests
     [InlineData("unreadable save", "en", "en", false)]
     [InlineData("unknown stored language", "ja", "ja", true)]
     [InlineData("stored language kept", "en", "ru", true)]
+    [InlineData("no options table", "ru", "ru", true)]
     public void The_session_language_comes_from_the_save_or_else_the_device(string save, string device, string expected, bool savingOn)
     {
         using var folder = new TempDataFolder();
@@ -19,6 +20,19 @@ public class LanguageFallbackFlowTests
         if (save == "unreadable save")
         {
             written = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+        }
+        else if (save == "no options table")
+        {
+            // Progress only: a save written before the options were kept.
+            var builder = new Google.FlatBuffers.FlatBufferBuilder(64);
+            var money = builder.CreateString("0");
+            Brindlow.Data.UserData.StartUserData(builder);
+            Brindlow.Data.UserData.AddMoney(builder, money);
+            Brindlow.Data.UserData.AddStageidx(builder, 3);
+            Brindlow.Data.UserData.FinishUserDataBuffer(builder, Brindlow.Data.UserData.EndUserData(builder));
+            written = builder.SizedByteArray();
+            Assert.True(UserDataCodec.TryRead(written, out var read, out var problem), problem);
+            Assert.False(read.LanguageStored);
         }
         else
         {
