@@ -6,7 +6,8 @@ using Game.Tests.Flows.Screens;
 namespace Game.Tests.Flows.Match;
 
 /// <summary>Scripts count on one <c>tap-prop</c> being one pick of that prop: replaying a stage by tapping each quest
-/// prop exactly as often as its quest asks must clear it.</summary>
+/// prop exactly as often as its quest asks must clear it, unless a quest prop is left only behind another part of a
+/// composite, which the step must then name.</summary>
 public class TapPropReplayTests
 {
     public static TheoryData<int> MainStages => [.. Enumerable.Range(1, 40)];
@@ -28,14 +29,7 @@ public class TapPropReplayTests
         Assert.Equal(level, ProjectUtility.GetStageIdx());
         game.Step(10);
 
-        // A quest for props that stand in composites cannot be met by taps on them alone: the composite sends its
-        // parts in its own order. Those stages are left out here.
         var quests = root.QuestSystem.QuestTargets.Where(q => q.idx > 0 && q.count > 0).ToList();
-        if (InGamePropClick.props.Any(p => p.Group is not null && quests.Any(q => q.idx == p.idx)))
-        {
-            return;
-        }
-
         var script = new StringBuilder();
         foreach (var (id, count) in quests)
         {
@@ -45,7 +39,17 @@ public class TapPropReplayTests
             }
         }
 
-        game.RunScript(script.ToString(), 20_000);
+        try
+        {
+            game.RunScript(script.ToString(), 20_000);
+        }
+        catch (Xunit.Sdk.XunitException e) when (e.Message.Contains("stands in a composite that sends", StringComparison.Ordinal))
+        {
+            // A composite sends its parts in its own order: when every prop of a quest id left stands behind another
+            // part, taps on that id alone cannot meet the quest, and the step says so. That is the one allowed end.
+            return;
+        }
+
         game.RunUntil(() => root.QuestSystem.IsCompleted(), 300, "the quest done");
         flow.UntilShown("PopupComplete", 600);
         Assert.Equal(quests.Sum(q => q.count), InGamePropClick.props.Count == 0 ? 0 : PropRegistry.For(game.Host).PickCount);
