@@ -331,11 +331,19 @@ public sealed partial class HUDInGame : UIBase
 
         if (cell.RemainingCount > 0)
         {
-            // A cell that was shrinking (or had gone) comes back whole when its quest reopens.
+            // A cell that was shrinking (or had gone) comes back whole when its quest reopens. Enabling a
+            // hidden cell empties it, so its target is put back afterwards.
             cell.Transform.KillTweens();
             cell.Transform.LocalScale = Vector3.One;
-            cell.SetCheckActive(false);
+            var sprite = cell.CurrentSprite;
+            var remaining = cell.RemainingCount;
             cell.SceneObject.SetActive(true);
+            if (cell.CurrentIndex != questIndex)
+            {
+                cell.SetItem(sprite, questIndex, remaining);
+            }
+
+            cell.SetCheckActive(false);
             return;
         }
 
