@@ -95,6 +95,16 @@ public static class DesktopApp
             }
         }
 
+        ServicesSettings services;
+        try
+        {
+            services = ServicesSettings.Load(ServicesSettings.BundledPath(content), options.ServicesPath);
+        }
+        catch (ServicesSettingsException e)
+        {
+            throw new UsageException(e.Message, e);
+        }
+
         DataFolder folder;
         PreferenceStore preferences;
         CredentialStore credentials;
@@ -123,6 +133,7 @@ public static class DesktopApp
             Seed = options.Seed,
             Headless = options.Headless,
             AppVersion = AppVersion(),
+            Services = services,
         };
         return new Prepared(options, content, script, settings);
     }
