@@ -54,7 +54,7 @@ public sealed partial class GameRoot
             logStageTime += Host.Clock.DeltaTime;
         }
 
-        if (Host.Input.WasPressed(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && UISystem.GetOpenPopupLastUI() is not null)
+        if (Host.Input.WasPressed(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.IsOpen(Host) && UISystem.GetOpenPopupLastUI() is not null)
         {
             UISystem.ClosePopupBackBtn();
         }
@@ -116,6 +116,7 @@ public sealed partial class GameRoot
             return;
         }
 
+        LocalNotification.AllClearNotification();
         if (CurGameType == GameType.Main && UISystem.GetOpenPopupCount() <= 0 && !TutorialSystem.IsActive(string.Empty))
         {
             UISystem.OpenUI<PopupPauseMenu>(null, null, true, -1);

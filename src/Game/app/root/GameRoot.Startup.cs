@@ -83,6 +83,7 @@ public sealed partial class GameRoot
         OriginScreenHeight = Host.ScreenHeight;
         BdUtility.SetActiveCheck(DebugObj, false);
         UISystem.cacheMode = false;
+        LocalNotification.AllClearNotification();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         PluginSystem.Init();
         StartupStep = "web clock";
@@ -136,6 +137,7 @@ public sealed partial class GameRoot
 
         StartupStep = "save";
         UserData.Load();
+        PluginSystem.OnUserDataLoaded();
         Host.Backend.Window.SetTargetFrameRate(60);
         AtlasManager.Instance!.LoadAllAtlas();
         StartupStep = "atlases";

@@ -49,6 +49,11 @@ public static class RootTemplate
         UiFactory.Block(lockObj, Color.Clear, raycast: true);
         lockObj.SceneObject.SetActive(false);
 
+        ctx.Host.CreateObject(PluginSystem.AttributionCallbackName, obj.Transform).AddComponent<AttributionCallback>();
+        var services = ctx.Host.CreateObject("Services", obj.Transform);
+        services.AddComponent<AnalyticsAgentObj>();
+        services.AddComponent<BdEmptyServiceProp>();
+
         var world = ctx.Host.CreateUIObject("WorldCanvas", obj.Transform);
         var worldCanvas = world.AddComponent<Canvas>();
         worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;

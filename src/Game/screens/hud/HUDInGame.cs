@@ -217,6 +217,7 @@ public sealed class HUDInGame : UIBase
         bannerObj.SetActive(true);
         isBannerShown = true;
         PlaceBannerLiftedArea();
+        Root?.PluginSystem.ShowBanner();
     }
 
     public void HideBanner()
@@ -224,6 +225,7 @@ public sealed class HUDInGame : UIBase
         BdUtility.SetActiveCheck(bannerObj, false);
         isBannerShown = false;
         PlaceBannerLiftedArea();
+        Root?.PluginSystem.HideBanner();
     }
 
     /// <summary>One pick: reserve a cell, fly the prop there and hand it to the row; <paramref name="onComplete"/>

@@ -44,6 +44,13 @@ public static class ServiceJournal
         }
     }
 
+    /// <summary>The game clock now as ISO-8601 text (the device clock before the game clock is set), for a record's "time".</summary>
+    public static string Now()
+    {
+        var time = GameRoot.GetInstance()?.TimeSystem.GetCurTime() ?? DeviceClock.LocalNow();
+        return time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Every record of a journal, oldest first (tests).</summary>
     public static IReadOnlyList<JsonElement> Read(string dataFolder, string name)
     {
