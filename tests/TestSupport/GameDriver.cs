@@ -80,11 +80,12 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>A headless host running the real game from its boot scene, with the settings given (or
     /// the defaults, in the test's data folder).</summary>
-    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960)
+    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960, Action<GameDriver>? beforeStart = null)
     {
         var driver = new GameDriver(width, height);
         try
         {
+            beforeStart?.Invoke(driver);
             var s = settings?.Invoke(driver.Data) ?? DefaultSettings(driver.Data);
             driver.Driver.Automation = GameEntry.Start(driver.Host, s);
             driver.Step();

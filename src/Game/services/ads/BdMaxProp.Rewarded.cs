@@ -35,28 +35,42 @@ public sealed partial class BdMaxProp
     public void ShowRewardAD(Action<bool>? OnSuccess)
     {
         Root?.Loading?.Show(false);
-        if (current is { Ended: false } previous)
+        var adopted = current is { Ended: false } previous ? previous : null;
+        if (adopted is not null)
         {
-            Drop(previous);
+            Drop(adopted);
+        }
+
+        if (adopted?.ShowId is null)
+        {
+            adopted = null;
         }
 
         var request = new RewardRequest(++requestCount, OnSuccess);
         current = request;
-        cb_loadRewardedAd = null;
         if (!Settings.Enabled)
         {
             End(request, false);
             return;
         }
 
-        request.Limit = Root?.WaitTimeAndCallback((float)Settings.RequestTimeoutSeconds, () =>
+        if (adopted is not null)
         {
-            if (!request.Ended && !request.OnScreen)
+            // Asked again while the ad of the replaced request is on its way: that ad is now this request's.
+            request.ShowId = adopted.ShowId;
+            request.OnScreen = adopted.OnScreen;
+            StartLimit(request);
+            if (!request.OnScreen)
             {
-                Log("---------------RewardedAd request timed out");
-                End(request, false);
+                StartWatchdog(request);
             }
-        });
+
+            return;
+        }
+
+        cb_loadRewardedAd = null;
+
+        StartLimit(request);
         var plugins = Root?.PluginSystem;
         if (plugins is null)
         {
@@ -66,6 +80,31 @@ public sealed partial class BdMaxProp
         {
             plugins.InitMax(() => Decide(request));
         }
+    }
+
+    /// <summary>The time limit of the whole request: not on screen by then, it ends with false.</summary>
+    private void StartLimit(RewardRequest request) =>
+        request.Limit = Root?.WaitTimeAndCallback((float)Settings.RequestTimeoutSeconds, () =>
+        {
+            if (!request.Ended && !request.OnScreen)
+            {
+                Log("---------------RewardedAd request timed out");
+                End(request, false);
+            }
+        });
+
+    /// <summary>The 10-second watchdog of a shown ad that has not come on screen.</summary>
+    private void StartWatchdog(RewardRequest request)
+    {
+        StopRoutine(waitCo);
+        waitCo = Root?.WaitTimeAndCallback(WatchdogSeconds, () =>
+        {
+            waitCo = null;
+            if (!request.OnScreen)
+            {
+                End(request, false);
+            }
+        });
     }
 
     public void LoadRewardedAd() => ServiceGuard.Run("ads: load rewarded", () => Sdk.LoadRewardedAd(adRewardUnitId));
@@ -83,15 +122,7 @@ public sealed partial class BdMaxProp
         {
             listenerRewardedAd?.Invoke(false);
             ShowFor(request);
-            StopRoutine(waitCo);
-            waitCo = Root?.WaitTimeAndCallback(WatchdogSeconds, () =>
-            {
-                waitCo = null;
-                if (!request.OnScreen)
-                {
-                    End(request, false);
-                }
-            });
+            StartWatchdog(request);
             return;
         }
 

@@ -19,6 +19,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     private readonly Subject<AdSdkEvent> events = new();
     private readonly Dictionary<string, UnitState> units = new(StringComparer.Ordinal);
     private int showCount;
+    private bool fill;
     private AdOverlay? overlay;
     private AdBanner? banner;
 
@@ -26,6 +27,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        fill = settings.Fill;
     }
 
     public event Action<string>? Initialized;
@@ -79,6 +81,9 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
 
     public string ShowInterstitial(string unitId) => Show(AdFormat.Interstitial, unitId);
 
+    /// <summary>Whether later loads find an ad (a test turns the fill on or off during a run).</summary>
+    public void Refill(bool value) => fill = value;
+
     public void Dispose()
     {
         worker.Dispose();
@@ -104,7 +109,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
         After(delay, () =>
         {
             unit.Loading = false;
-            if (!settings.Fill)
+            if (!fill)
             {
                 Journal("load_failed", unitId, ("error", "No fill"));
                 Raise(new AdSdkEvent(format, AdEventKind.LoadFailed, unitId, Error: new AdError(204, "No fill")));
