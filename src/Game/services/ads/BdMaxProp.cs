@@ -142,6 +142,11 @@ public sealed partial class BdMaxProp
     {
         if (!dataLoaded)
         {
+            if (held.Count == 0)
+            {
+                Log("[BdMaxProp] ad notices are held until the save has loaded");
+            }
+
             held.Add(e);
             return;
         }
