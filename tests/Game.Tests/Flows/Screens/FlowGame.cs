@@ -38,7 +38,9 @@ internal sealed class FlowGame : IDisposable
             FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
         }, beforeStart: BeforeStart);
         var g = Current;
-        for (var i = 0; i < 1200 && !Started(); i++)
+        // Frames run far faster than the wall clock; a real request (remote tunables over HTTP) gets its time too.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; (i < 1200 || watch.Elapsed < TimeSpan.FromSeconds(10)) && !Started(); i++)
         {
             g.Step();
         }
