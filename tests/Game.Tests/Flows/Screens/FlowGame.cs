@@ -21,6 +21,9 @@ internal sealed class FlowGame : IDisposable
 
     public string DataPath => folder.Path;
 
+    /// <summary>The fixed game date of the next starts.</summary>
+    public DateTimeOffset Clock { get; set; } = new(2026, 12, 27, 12, 0, 0, TimeSpan.Zero);
+
     /// <summary>Starts the game and waits until start-up has finished and the loading screen is gone.</summary>
     public GameDriver Start(string language = "en")
     {
@@ -35,7 +38,7 @@ internal sealed class FlowGame : IDisposable
             Seed = 1,
             Headless = true,
             AppVersion = "1.0.1",
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+            FixedClock = Clock,
         }, beforeStart: BeforeStart);
         var g = Current;
         // Frames run far faster than the wall clock; a real request (remote tunables over HTTP) gets its time too.
