@@ -41,9 +41,9 @@ public sealed class AdBanner : Component
         UiFactory.Image(logo, ScreenKit.Common("Loading_Logo")).PreserveAspect = true;
         var cat = UiFactory.Rect(strip, "Art", new Vector2(110, 110), new Vector2(-80, 0), new Vector2(1f, 0.5f));
         UiFactory.Image(cat, UiFactory.Sprite(Atlas.Atlas_CIT001_InGame, "CIT_301_GingerCat")).PreserveAspect = true;
-        var badge = UiFactory.Rect(strip, "AdBadge", new Vector2(70, 36), new Vector2(-170, 36), new Vector2(1f, 0.5f));
-        UiFactory.Image(badge, ScreenKit.Common("Common_Btn_Yellow"));
-        ScreenKit.Text(badge, "str_ad_label", 24, ScreenKit.Ink);
+        var badge = UiFactory.Rect(strip, "AdBadge", new Vector2(110, 44), new Vector2(-200, 30), new Vector2(1f, 0.5f));
+        UiFactory.Block(badge, ScreenKit.Gold);
+        ScreenKit.Text(UiFactory.Stretch(badge, "Label"), "str_ad_label", 30, ScreenKit.Ink);
         var text = UiFactory.Rect(strip, "Text", new Vector2(620, 110), new Vector2(30, 0));
         ScreenKit.Text(text, "str_ad_banner", 40, ScreenKit.Ink);
         obj.SetActive(false);

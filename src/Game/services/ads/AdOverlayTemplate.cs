@@ -38,7 +38,7 @@ public static class AdOverlayTemplate
         UiFactory.Image(logo, ScreenKit.Common("Loading_Logo")).PreserveAspect = true;
         if (format == AdFormat.Rewarded)
         {
-            Feature(card, Atlas.Atlas_BW_InGame, "BW_301_GingerCat_2", new Vector2(-200, 80), 300);
+            Feature(card, Atlas.Atlas_BW_InGame, "BW_301_GingerCat", new Vector2(-200, 80), 300);
             Feature(card, Atlas.Atlas_CIT001_InGame, "CIT_301_GingerCat", new Vector2(200, 80), 300);
         }
         else
@@ -50,9 +50,9 @@ public static class AdOverlayTemplate
             }
         }
 
-        var badge = UiFactory.Rect(card, "AdBadge", new Vector2(150, 70), new Vector2(-370, 760));
-        UiFactory.Image(badge, ScreenKit.Common("Common_Btn_Yellow"));
-        ScreenKit.Text(badge, "str_ad_label", 40, ScreenKit.Ink);
+        var badge = UiFactory.Rect(card, "AdBadge", new Vector2(170, 70), new Vector2(-355, 730));
+        UiFactory.Block(badge, ScreenKit.Gold);
+        ScreenKit.Text(UiFactory.Stretch(badge, "Label"), "str_ad_label", 40, ScreenKit.Ink);
 
         var key = format == AdFormat.Rewarded ? "bw" : "items";
         ScreenKit.TextAt(card, "Title", "str_ad_house_title_" + key, new Vector2(860, 130), new Vector2(0, -250), 68, ScreenKit.Ink);

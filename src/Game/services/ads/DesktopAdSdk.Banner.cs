@@ -4,14 +4,17 @@ namespace Game;
 
 public sealed partial class DesktopAdSdk
 {
+    private bool bannerCreated;
+
     public void CreateBanner(string unitId, BannerPosition position)
     {
-        if (banner.IsAlive())
+        if (bannerCreated)
         {
             return;
         }
 
-        banner = AdBanner.Create(host);
+        // The strip itself is built when it first shows: by then the game's art has loaded.
+        bannerCreated = true;
         Journal("banner_create", unitId, ("position", position.ToString()));
         After(settings.LoadSeconds ?? 0, () => Raise(new AdSdkEvent(AdFormat.Banner, AdEventKind.Loaded, unitId, Info(AdFormat.Banner, unitId, settings.Revenue, string.Empty))));
     }
@@ -26,9 +29,14 @@ public sealed partial class DesktopAdSdk
 
     public void ShowBanner(string unitId)
     {
-        if (!banner.IsAlive() || banner.IsVisible)
+        if (!bannerCreated || (banner.IsAlive() && banner.IsVisible))
         {
             return;
+        }
+
+        if (!banner.IsAlive())
+        {
+            banner = AdBanner.Create(host);
         }
 
         banner.SetVisible(true);
