@@ -135,7 +135,7 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class GameDriver : IDisposable
         var until = Host.Clock.UnscaledTime + seconds;
         while (Host.Clock.UnscaledTime + (Driver.FrameStep * 0.5) < until)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class GameDriver : IDisposable
                 return;
             }
 
-            Host.RunFrame();
+            Frame();
         }
 
         Assert.True(condition(), $"Still waiting after {maxFrames} frames for: {description}");
@@ -209,7 +209,7 @@ public sealed class GameDriver : IDisposable
         var runner = new ScriptRunner(Driver, steps, path => StateSnapshots.Write(Driver, path));
         for (var i = 0; i < maxFrames && runner.Advance(); i++)
         {
-            Host.RunFrame();
+            Frame();
         }
 
         Assert.True(runner.Failure is null, runner.Failure);
@@ -223,8 +223,16 @@ public sealed class GameDriver : IDisposable
         Assert.True(errors.Length == 0, "Errors were logged:\n" + string.Join("\n", errors));
     }
 
+    /// <summary>One frame, once what the service stand-ins posted to their worker has arrived.</summary>
+    public void Frame()
+    {
+        Game.ServiceWorker.WaitIdle(Host, TimeSpan.FromSeconds(2));
+        Host.RunFrame();
+    }
+
     public void Dispose()
     {
+        Host.Singletons.Get<Game.ServiceWorker>()?.Dispose();
         Host.Dispose();
         data.Dispose();
     }
@@ -261,7 +269,7 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < maxFrames && Driver.InputPending; i++)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 }

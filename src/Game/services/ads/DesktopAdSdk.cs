@@ -15,7 +15,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
 {
     private readonly EngineHost host;
     private readonly AdsSettings settings;
-    private readonly ServiceWorker worker = new();
+    private readonly ServiceWorker worker;
     private readonly Subject<AdSdkEvent> events = new();
     private readonly Dictionary<string, UnitState> units = new(StringComparer.Ordinal);
     private int showCount;
@@ -23,9 +23,10 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     private AdOverlay? overlay;
     private AdBanner? banner;
 
-    public DesktopAdSdk(EngineHost host, AdsSettings settings)
+    public DesktopAdSdk(EngineHost host, AdsSettings settings, ServiceWorker? worker = null)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.worker = worker ?? ServiceWorker.For(host);
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
         fill = settings.Fill;
     }
@@ -84,11 +85,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     /// <summary>Whether later loads find an ad (a test turns the fill on or off during a run).</summary>
     public void Refill(bool value) => fill = value;
 
-    public void Dispose()
-    {
-        worker.Dispose();
-        events.Dispose();
-    }
+    public void Dispose() => events.Dispose();
 
     private void Load(AdFormat format, string unitId)
     {

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Engine;
 
 namespace Game;
 
@@ -11,10 +12,45 @@ public sealed class ServiceWorker : IDisposable
 {
     private readonly Channel<Action> channel = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
+    private int pending;
 
     public ServiceWorker() => loop = Task.Run(RunAsync);
 
-    public void Post(Action work) => channel.Writer.TryWrite(work);
+    /// <summary>Nothing posted is still waiting or running.</summary>
+    public bool IsIdle => Volatile.Read(ref pending) == 0;
+
+    /// <summary>The worker the stand-ins of this host share.</summary>
+    public static ServiceWorker For(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Singletons.Get<ServiceWorker>() is { } worker)
+        {
+            return worker;
+        }
+
+        worker = new ServiceWorker();
+        host.Singletons.Set(worker);
+        return worker;
+    }
+
+    /// <summary>Headless runs step frames far faster than a thread answers: before a frame they let what was
+    /// posted arrive (at most <paramref name="limit"/>), so host time does not run ahead of the notices.</summary>
+    public static void WaitIdle(EngineHost host, TimeSpan limit)
+    {
+        if (host?.Singletons.Get<ServiceWorker>() is { } worker && !worker.IsIdle)
+        {
+            SpinWait.SpinUntil(() => worker.IsIdle, limit);
+        }
+    }
+
+    public void Post(Action work)
+    {
+        Interlocked.Increment(ref pending);
+        if (!channel.Writer.TryWrite(work))
+        {
+            Interlocked.Decrement(ref pending);
+        }
+    }
 
     public void Dispose() => channel.Writer.TryComplete();
 
@@ -29,6 +65,10 @@ public sealed class ServiceWorker : IDisposable
             catch (Exception)
             {
                 // The receivers log their own failures; one bad notice must not stop the others.
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pending);
             }
         }
     }

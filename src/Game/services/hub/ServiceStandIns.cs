@@ -44,10 +44,10 @@ public sealed record ServiceStandIns
     public static ServiceStandIns Desktop(EngineHost host, ServicesSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var worker = new ServiceWorker();
+        var worker = ServiceWorker.For(host);
         return new ServiceStandIns
         {
-            Ads = new DesktopAdSdk(host, settings.Ads),
+            Ads = new DesktopAdSdk(host, settings.Ads, worker),
             Attribution = new DesktopAttributionSdk(host, settings.Attribution, worker),
             Review = new DesktopReviewService(settings.Review),
             UrlOpener = new DesktopUrlOpener(settings.Review),
