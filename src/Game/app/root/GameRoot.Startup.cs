@@ -155,6 +155,8 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
+        // The previous sign-in comes back in the background; nothing waits for it.
+        PluginSystem.LoginProp.InitPlatformLogin();
         InitLastVersionCheck();
         StartupStep = "version check";
         if (!isLastVersionCheck)

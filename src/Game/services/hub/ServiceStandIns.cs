@@ -27,6 +27,14 @@ public sealed record ServiceStandIns
 
     public required IRemoteConfigService RemoteConfig { get; init; }
 
+    public required IGoogleSignIn GoogleSignIn { get; init; }
+
+    public required ISocialLogin SocialLogin { get; init; }
+
+    public required IAuthService Auth { get; init; }
+
+    public required ICloudDocumentStore Cloud { get; init; }
+
     /// <summary>The set on this host: the one a test put there, else desktop stand-ins from the settings.</summary>
     public static ServiceStandIns For(EngineHost host)
     {
@@ -56,6 +64,10 @@ public sealed record ServiceStandIns
             Social = new DesktopSocialSdk(host),
             Notifications = new DesktopNotificationService(host, settings.Notifications),
             RemoteConfig = new DesktopRemoteConfig(settings.Remote),
+            GoogleSignIn = new DesktopGoogleSignIn(host, settings.SignIn, worker),
+            SocialLogin = new DesktopSocialLogin(host, settings.SignIn),
+            Auth = new DesktopAuthService(host, settings.SignIn),
+            Cloud = new DesktopCloudDocumentStore(host, settings.Cloud),
         };
     }
 }

@@ -38,6 +38,12 @@ public sealed record ServicesSettings
 
     public SecondAnalyticsSettings SecondAnalytics { get; init; } = new();
 
+    public SignInSettings SignIn { get; init; } = new();
+
+    public CloudSettings Cloud { get; init; } = new();
+
+    public BackendSettings Backend { get; init; } = new();
+
     /// <summary>The bundled file under <paramref name="contentRoot"/>/Settings.</summary>
     public static string BundledPath(string contentRoot) => Path.Combine(contentRoot, "Settings", FileName);
 
@@ -112,7 +118,7 @@ public sealed record ServicesSettings
     {
         foreach (var (key, value) in over.ToList())
         {
-            if (value is JsonObject child && into[key] is JsonObject existing && key != "values")
+            if (value is JsonObject child && into[key] is JsonObject existing && key is not ("values" or "failures" or "receipts"))
             {
                 Merge(existing, child);
                 continue;
@@ -127,6 +133,9 @@ public sealed record ServicesSettings
         Ads.Validate(source);
         Attribution.Validate(source);
         Remote.Validate(source);
+        SignIn.Validate(source);
+        Cloud.Validate(source);
+        Backend.Validate(source);
     }
 
     internal static void NotNegative(string source, string field, double value)
