@@ -12,9 +12,13 @@ public static class ServiceJournal
     /// <summary>Size at which a journal is rolled over to "{name}.jsonl.1".</summary>
     public const long MaxBytes = 1024 * 1024;
 
-    public static void Append(string name, object record)
+    private static readonly Lock Gate = new();
+
+    public static void Append(string name, object record) => Append(EngineHost.Current, name, record);
+
+    /// <summary>The same, for a caller off the main thread (where there is no current host).</summary>
+    public static void Append(EngineHost? host, string name, object record)
     {
-        var host = EngineHost.Current;
         var folder = host?.Singletons.Get<GameLaunchOptions>()?.DataFolder;
         if (folder is null)
         {
@@ -32,7 +36,11 @@ public static class ServiceJournal
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            var line = JsonSerializer.Serialize(record) + "\n";
+            lock (Gate)
+            {
+                File.AppendAllText(path, line);
+            }
         }
         catch (IOException e)
         {

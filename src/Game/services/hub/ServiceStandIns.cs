@@ -35,6 +35,8 @@ public sealed record ServiceStandIns
 
     public required ICloudDocumentStore Cloud { get; init; }
 
+    public required IBackendSdk Backend { get; init; }
+
     /// <summary>The set on this host: the one a test put there, else desktop stand-ins from the settings.</summary>
     public static ServiceStandIns For(EngineHost host)
     {
@@ -68,6 +70,7 @@ public sealed record ServiceStandIns
             SocialLogin = new DesktopSocialLogin(host, settings.SignIn),
             Auth = new DesktopAuthService(host, settings.SignIn),
             Cloud = new DesktopCloudDocumentStore(host, settings.Cloud),
+            Backend = new DesktopBackendSdk(host, settings.Backend, worker),
         };
     }
 }
