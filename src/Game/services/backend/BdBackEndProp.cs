@@ -176,7 +176,8 @@ public sealed class BdBackEndProp
         }
 
         var type = login!.LoginPlatform == BdPlatformLoginProp.LoginPlatformType.Apple ? FederationType.Apple : FederationType.Google;
-        BackendLogin.OffFrame(() => Sdk.AuthorizeFederation(token, type), result =>
+        var sdk = Sdk;
+        BackendLogin.OffFrame(() => sdk.AuthorizeFederation(token, type), result =>
         {
             var ok = BackendLogin.HandlePlatformLogin(result, isAutoLogin: false);
             if (!ok)

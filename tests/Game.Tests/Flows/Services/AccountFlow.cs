@@ -9,9 +9,13 @@ namespace Game.Tests.Flows.Services;
 /// on the wall clock).</summary>
 internal static class AccountFlow
 {
-    public static PreferenceStore Prefs(FlowGame flow) => new(Path.Combine(flow.DataPath, PreferenceStore.FileName));
+    /// <summary>The running game's preferences, or (before a start) the file's.</summary>
+    public static PreferenceStore Prefs(FlowGame flow) =>
+        flow.Current?.Host.Singletons.Get<PreferenceStore>() ?? new(Path.Combine(flow.DataPath, PreferenceStore.FileName));
 
-    public static CredentialStore Credentials(FlowGame flow) => new(Path.Combine(flow.DataPath, CredentialStore.FileName));
+    /// <summary>The running game's credential store, or (before a start) the file's.</summary>
+    public static CredentialStore Credentials(FlowGame flow) =>
+        flow.Current?.Host.Singletons.Get<CredentialStore>() ?? new(Path.Combine(flow.DataPath, CredentialStore.FileName));
 
     public static List<string> Events(FlowGame flow, string journal) =>
         ServiceJournal.Read(flow.DataPath, journal).Select(r => r.GetProperty("event").GetString()!).ToList();
