@@ -36,6 +36,19 @@ public class ServiceStartFlowTests
     }
 
     [Fact]
+    public void A_deep_link_from_the_attribution_service_reaches_the_root_and_nothing_more()
+    {
+        using var flow = new FlowGame { ServicesJson = FastAds };
+        var game = flow.StartInLobby();
+        var screens = game.Snapshot().Screens.ToList();
+        ((DesktopAttributionSdk)flow.Root.PluginSystem.Services.Attribution).RaiseDeepLink("brindlow://open?from=test");
+        game.Step(3);
+
+        Assert.True(flow.Root.EventDeepLink);
+        Assert.Equal(screens, game.Snapshot().Screens);
+    }
+
+    [Fact]
     public void Without_keys_ads_and_attribution_are_off_cleanly()
     {
         using var flow = new FlowGame { ServicesJson = """{ "ads": { "sdkKey": "" }, "attribution": { "devKey": "" } }""" };
