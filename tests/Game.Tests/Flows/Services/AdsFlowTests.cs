@@ -139,6 +139,24 @@ public class AdsFlowTests
     }
 
     [Fact]
+    public void A_script_waits_for_the_ad_screen_and_closes_it_with_its_button()
+    {
+        var (flow, ads) = Start();
+        using var run = flow;
+        ads.Game.Advance(1f);
+        ads.Ask();
+        ads.Game.RunScript("""
+            until AdOverlay 5s
+            wait 1.2s
+            tap-button AdClose
+            wait 10f
+            """);
+
+        Assert.Equal([true], ads.Results);
+        Assert.DoesNotContain("AdOverlay", ads.Game.Snapshot().Screens);
+    }
+
+    [Fact]
     public void Two_requests_in_a_row_pay_only_the_second()
     {
         var (flow, ads) = Start();

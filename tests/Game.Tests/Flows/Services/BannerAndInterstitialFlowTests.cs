@@ -36,10 +36,12 @@ public class BannerAndInterstitialFlowTests
         Assert.False(game.Snapshot().Ads!.Banner);
     }
 
-    [Fact]
-    public void Clearing_a_stage_above_the_interstitial_threshold_shows_one_on_the_way_to_the_lobby()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Clearing_a_stage_above_the_interstitial_threshold_shows_one_on_the_way_to_the_lobby(int threshold, bool shown)
     {
-        using var flow = new FlowGame { ServicesJson = FromStageOne };
+        using var flow = new FlowGame { ServicesJson = FromStageOne.Replace("\"interstitial_ad_open_stage\": 1", $"\"interstitial_ad_open_stage\": {threshold}", StringComparison.Ordinal) };
         var game = flow.StartInStage();
         var quest = flow.Root.QuestSystem;
         var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
@@ -56,6 +58,14 @@ public class BannerAndInterstitialFlowTests
         Assert.False(game.Snapshot().Ads!.Banner);
         game.Advance(1.1f);
         game.TapButton("ClaimButton");
+        if (!shown)
+        {
+            game.RunUntil(() => flow.Root.CurGameType == GameType.Lobby && flow.Shown("HUDTotal"), 600, "the lobby");
+            game.Advance(2f);
+            Assert.False(AdOverlay.IsOpen(game.Host));
+            return;
+        }
+
         game.RunUntil(() => AdOverlay.IsOpen(game.Host), 600, "the interstitial");
 
         Assert.Equal("interstitial", game.Snapshot().Ads!.Showing);
