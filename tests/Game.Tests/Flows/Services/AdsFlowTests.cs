@@ -194,6 +194,31 @@ public class AdsFlowTests
         Assert.DoesNotContain(true, second);
     }
 
+    [Theory]
+    [InlineData(3299, true)]
+    [InlineData(3300, false)]
+    public void A_ready_ad_loaded_3300_seconds_ago_or_more_is_loaded_afresh_before_it_shows(int age, bool showsAtOnce)
+    {
+        var fake = new FakeAdSdk();
+        using var flow = new FlowGame
+        {
+            BeforeStart = d => d.Host.Singletons.Set(ServiceStandIns.Desktop(d.Host, ServicesSettings.Load(ServicesSettings.BundledPath(GameDriver.DefaultContentRoot()!))) with { Ads = fake }),
+        };
+        var game = flow.StartInLobby();
+        fake.RaiseInitialized();
+        game.Step(3);
+        var prop = flow.Root.PluginSystem.ADProp;
+        fake.ReadyUnits.Add(prop.adRewardUnitId);
+        prop.adLoadedTime = flow.Root.TimeSystem.GetCurTime().AddSeconds(-age);
+        fake.Calls.Clear();
+        prop.ShowRewardAD(null);
+
+        // The spinner hides the banner first.
+        Assert.Equal(["HideBanner:" + prop.adBannerUnitId, (showsAtOnce ? "ShowRewardedAd:" : "LoadRewardedAd:") + prop.adRewardUnitId], fake.Calls);
+        Assert.Equal(showsAtOnce, prop.waitCo is not null);
+        Assert.Equal(!showsAtOnce, prop.cb_loadRewardedAd is not null);
+    }
+
     [Fact]
     public void A_throwing_ad_sdk_answers_false_and_the_game_goes_on()
     {
