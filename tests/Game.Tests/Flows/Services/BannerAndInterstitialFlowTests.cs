@@ -1,5 +1,3 @@
-using Engine.Headless;
-using Game.Tests.Flows.Match;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Services;
@@ -44,12 +42,11 @@ public class BannerAndInterstitialFlowTests
         using var flow = new FlowGame { ServicesJson = FromStageOne.Replace("\"interstitial_ad_open_stage\": 1", $"\"interstitial_ad_open_stage\": {threshold}", StringComparison.Ordinal) };
         var game = flow.StartInStage();
         var quest = flow.Root.QuestSystem;
-        var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
         foreach (var (id, count) in quest.QuestTargets.Where(q => q.idx > 0).ToList())
         {
             for (var i = 0; i < count; i++)
             {
-                Assert.True(taps.TapPropOf(id), $"no prop {id} to tap");
+                game.TapProp(id);
                 game.Step(45);
             }
         }
