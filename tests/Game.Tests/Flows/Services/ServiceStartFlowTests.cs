@@ -49,6 +49,19 @@ public class ServiceStartFlowTests
     }
 
     [Fact]
+    public void An_attribution_answer_other_than_200_is_only_logged_and_the_queue_keeps_waiting()
+    {
+        using var flow = new FlowGame { ServicesJson = """{ "ads": { "initSeconds": 0.1 }, "attribution": { "responseStatus": 503 } }""" };
+        var game = flow.Start();
+        game.Advance(3f);
+
+        Assert.False(flow.Root.PluginSystem.IsInitAttribution);
+        Assert.Contains(game.Capture.Entries, e => e.Message == "[attribution] status code 503");
+        Assert.Empty(ServiceJournal.Read(flow.DataPath, "attribution"));
+        Assert.Contains(((BdAttributionProp)flow.Root.PluginSystem.AnalyticsProp.analyticsList[1]).list_LogReady, e => e.eventName == "install");
+    }
+
+    [Fact]
     public void Without_keys_ads_and_attribution_are_off_cleanly()
     {
         using var flow = new FlowGame { ServicesJson = """{ "ads": { "sdkKey": "" }, "attribution": { "devKey": "" } }""" };
