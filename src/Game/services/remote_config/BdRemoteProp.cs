@@ -86,11 +86,20 @@ public static class BdRemoteProp
         {
             var why = (service as DesktopRemoteConfig)?.LastFetchError;
             host.Log.Warning("Remote tunables were not fetched" + (why is null ? string.Empty : ": " + why) + "; the shipped values stay");
+            ServiceJournal.Append("remote", new Dictionary<string, object?> { ["event"] = "fetch_failed", ["time"] = ServiceJournal.Now(), ["error"] = why });
             yield break;
         }
 
         yield return ServiceGuard.Run("remote: activate", service.ActivateAsync, Task.CompletedTask);
-        host.Singletons.Set(new AppliedKeys(Apply(table, service.ActiveValues, service.FetchedKeys, host.Log)));
+        var applied = Apply(table, service.ActiveValues, service.FetchedKeys, host.Log);
+        host.Singletons.Set(new AppliedKeys(applied));
+        ServiceJournal.Append("remote", new Dictionary<string, object?>
+        {
+            ["event"] = "applied",
+            ["time"] = ServiceJournal.Now(),
+            ["keys"] = applied,
+            ["refused"] = service.FetchedKeys.Except(applied, StringComparer.Ordinal).ToArray(),
+        });
         host.Log.Info("remote tunables fetched");
     }
 
