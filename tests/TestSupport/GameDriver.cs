@@ -81,7 +81,8 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>A headless host running the real game from its boot scene, with the settings given (or
     /// the defaults, in the test's data folder); <paramref name="contentRoot"/> is a content folder in place of
-    /// the shipped one (a test's broken copy, say); <paramref name="beforeStart"/> runs before the game starts.</summary>
+    /// the shipped one (a test's broken copy, say); <paramref name="beforeStart"/> runs before the game is
+    /// registered (a test puts its own service stand-ins on the host).</summary>
     public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960, string? contentRoot = null, Action<GameDriver>? beforeStart = null)
     {
         var driver = new GameDriver(width, height, contentRoot: contentRoot);
@@ -203,7 +204,7 @@ public sealed class GameDriver : IDisposable
         using var taps = Driver.TapProp(id, (int)MathF.Ceiling(5f / Driver.FrameStep)).GetEnumerator();
         while (Act(taps.MoveNext) && !taps.Current)
         {
-            Host.RunFrame();
+            Frame();
         }
 
         Play(Driver.Input.Pending + 1);

@@ -2,6 +2,24 @@ namespace Window.Tests.Desktop;
 
 public class ServicesOptionTests
 {
+    [Fact]
+    public void A_services_file_with_one_section_drives_the_stand_ins_and_the_snapshot_reports_the_ads()
+    {
+        using var run = new ProgramRun();
+        run.Write("svc.json", """{ "ads": { "initSeconds": 0.1, "loadSeconds": 0.1, "fill": false } }""");
+
+        var code = run.Run(["--headless", "--frames", "240", "--data-dir", "{dir}/data", "--services", "{dir}/svc.json", "--state-out", "{dir}/out.json"]);
+
+        Assert.True(code == 0, run.Error);
+        var journal = File.ReadAllLines(run.PathOf("data/services/ads.jsonl"));
+        Assert.Contains(journal, l => l.Contains("\"event\":\"load_failed\"", StringComparison.Ordinal));
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.PathOf("out.json")));
+        var ads = state.RootElement.GetProperty("ads");
+        Assert.False(ads.GetProperty("pendingReward").GetBoolean());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, ads.GetProperty("showing").ValueKind);
+        Assert.False(ads.GetProperty("banner").GetBoolean());
+    }
+
     [Theory]
     [InlineData("""{ "ads": { "loadSeconds": "soon" } }""", "field 'ads.loadSeconds'")]
     [InlineData("""{ "remote": """, "is not valid JSON")]

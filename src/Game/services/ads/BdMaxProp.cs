@@ -49,7 +49,7 @@ public sealed partial class BdMaxProp
     public AdRewardType adType { get; private set; } = AdRewardType.None;
 
     /// <summary>Game-clock time the last rewarded ad finished loading; the smallest date before any did.</summary>
-    public DateTime adLoadedTime { get; private set; } = DateTime.MinValue;
+    public DateTime adLoadedTime { get; internal set; } = DateTime.MinValue;
 
     /// <summary>A rewarded ad is on screen.</summary>
     public bool ShowingAd { get; private set; }

@@ -94,14 +94,21 @@ public sealed partial class PluginSystem
         Step("init: core", () =>
         {
             Log("init: core");
+            var host = EngineHost.Current!;
             var check = svc.Core.CheckAndFixDependenciesAsync();
             _ = check.ContinueWith(
                 t =>
                 {
-                    // Runs on whatever thread the service completes on: it touches no game state.
-                    if (t.IsCompletedSuccessfully && t.GetAwaiter().GetResult() == 0)
+                    // Runs on whatever thread the service completes on: it touches no game state, and its
+                    // log line goes through the main thread.
+                    var status = t.IsCompletedSuccessfully ? t.GetAwaiter().GetResult() : -1;
+                    if (status == 0)
                     {
                         ServiceGuard.Run("core: default instance", svc.Core.CreateDefaultInstance);
+                    }
+                    else
+                    {
+                        host.Dispatcher.Post(() => host.Log.Error("Could not resolve all app-services dependencies: " + status));
                     }
                 },
                 CancellationToken.None,

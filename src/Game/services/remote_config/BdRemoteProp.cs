@@ -43,8 +43,8 @@ public static class BdRemoteProp
     /// <summary>The dependency check's last status (7 until it has run).</summary>
     public static int dependencyStatus { get; private set; } = 7;
 
-    /// <summary>Keys whose values were applied in the last run (tests).</summary>
-    public static IReadOnlyList<string> LastApplied { get; private set; } = [];
+    /// <summary>Keys whose values were applied in this host's last run (tests).</summary>
+    public static IReadOnlyList<string> LastApplied => EngineHost.Current?.Singletons.Get<AppliedKeys>()?.Keys ?? [];
 
     public static List<string> getRemoteKeys() => remoteKeys;
 
@@ -62,7 +62,7 @@ public static class BdRemoteProp
         var host = EngineHost.Current!;
         var service = GameRoot.GetInstance()?.PluginSystem.Services.RemoteConfig ?? ServiceStandIns.For(host).RemoteConfig;
         var table = Tables.Instance?.GetTable<Define>();
-        LastApplied = [];
+        host.Singletons.Set(new AppliedKeys([]));
 
         var check = ServiceGuard.Run("remote: dependencies", service.CheckDependenciesAsync, Task.FromResult(7));
         yield return check;
@@ -86,11 +86,20 @@ public static class BdRemoteProp
         {
             var why = (service as DesktopRemoteConfig)?.LastFetchError;
             host.Log.Warning("Remote tunables were not fetched" + (why is null ? string.Empty : ": " + why) + "; the shipped values stay");
+            ServiceJournal.Append("remote", new Dictionary<string, object?> { ["event"] = "fetch_failed", ["time"] = ServiceJournal.Now(), ["error"] = why });
             yield break;
         }
 
         yield return ServiceGuard.Run("remote: activate", service.ActivateAsync, Task.CompletedTask);
-        LastApplied = Apply(table, service.ActiveValues, service.FetchedKeys, host.Log);
+        var applied = Apply(table, service.ActiveValues, service.FetchedKeys, host.Log);
+        host.Singletons.Set(new AppliedKeys(applied));
+        ServiceJournal.Append("remote", new Dictionary<string, object?>
+        {
+            ["event"] = "applied",
+            ["time"] = ServiceJournal.Now(),
+            ["keys"] = applied,
+            ["refused"] = service.FetchedKeys.Except(applied, StringComparer.Ordinal).ToArray(),
+        });
         host.Log.Info("remote tunables fetched");
     }
 
@@ -137,6 +146,8 @@ public static class BdRemoteProp
 
         return applied;
     }
+
+    private sealed record AppliedKeys(IReadOnlyList<string> Keys);
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

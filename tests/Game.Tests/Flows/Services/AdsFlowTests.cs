@@ -139,6 +139,24 @@ public class AdsFlowTests
     }
 
     [Fact]
+    public void A_script_waits_for_the_ad_screen_and_closes_it_with_its_button()
+    {
+        var (flow, ads) = Start();
+        using var run = flow;
+        ads.Game.Advance(1f);
+        ads.Ask();
+        ads.Game.RunScript("""
+            until AdOverlay 5s
+            wait 1.2s
+            tap-button AdClose
+            wait 10f
+            """);
+
+        Assert.Equal([true], ads.Results);
+        Assert.DoesNotContain("AdOverlay", ads.Game.Snapshot().Screens);
+    }
+
+    [Fact]
     public void Two_requests_in_a_row_pay_only_the_second()
     {
         var (flow, ads) = Start();
@@ -174,6 +192,31 @@ public class AdsFlowTests
 
         Assert.Equal([false], ads.Results);
         Assert.DoesNotContain(true, second);
+    }
+
+    [Theory]
+    [InlineData(3299, true)]
+    [InlineData(3300, false)]
+    public void A_ready_ad_loaded_3300_seconds_ago_or_more_is_loaded_afresh_before_it_shows(int age, bool showsAtOnce)
+    {
+        var fake = new FakeAdSdk();
+        using var flow = new FlowGame
+        {
+            BeforeStart = d => d.Host.Singletons.Set(ServiceStandIns.Desktop(d.Host, ServicesSettings.Load(ServicesSettings.BundledPath(GameDriver.DefaultContentRoot()!))) with { Ads = fake }),
+        };
+        var game = flow.StartInLobby();
+        fake.RaiseInitialized();
+        game.Step(3);
+        var prop = flow.Root.PluginSystem.ADProp;
+        fake.ReadyUnits.Add(prop.adRewardUnitId);
+        prop.adLoadedTime = flow.Root.TimeSystem.GetCurTime().AddSeconds(-age);
+        fake.Calls.Clear();
+        prop.ShowRewardAD(null);
+
+        // The spinner hides the banner first.
+        Assert.Equal(["HideBanner:" + prop.adBannerUnitId, (showsAtOnce ? "ShowRewardedAd:" : "LoadRewardedAd:") + prop.adRewardUnitId], fake.Calls);
+        Assert.Equal(showsAtOnce, prop.waitCo is not null);
+        Assert.Equal(!showsAtOnce, prop.cb_loadRewardedAd is not null);
     }
 
     [Fact]

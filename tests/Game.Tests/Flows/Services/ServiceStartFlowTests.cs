@@ -36,6 +36,32 @@ public class ServiceStartFlowTests
     }
 
     [Fact]
+    public void A_deep_link_from_the_attribution_service_reaches_the_root_and_nothing_more()
+    {
+        using var flow = new FlowGame { ServicesJson = FastAds };
+        var game = flow.StartInLobby();
+        var screens = game.Snapshot().Screens.ToList();
+        ((DesktopAttributionSdk)flow.Root.PluginSystem.Services.Attribution).RaiseDeepLink("brindlow://open?from=test");
+        game.Step(3);
+
+        Assert.True(flow.Root.EventDeepLink);
+        Assert.Equal(screens, game.Snapshot().Screens);
+    }
+
+    [Fact]
+    public void An_attribution_answer_other_than_200_is_only_logged_and_the_queue_keeps_waiting()
+    {
+        using var flow = new FlowGame { ServicesJson = """{ "ads": { "initSeconds": 0.1 }, "attribution": { "responseStatus": 503 } }""" };
+        var game = flow.Start();
+        game.Advance(3f);
+
+        Assert.False(flow.Root.PluginSystem.IsInitAttribution);
+        Assert.Contains(game.Capture.Entries, e => e.Message == "[attribution] status code 503");
+        Assert.Empty(ServiceJournal.Read(flow.DataPath, "attribution"));
+        Assert.Contains(((BdAttributionProp)flow.Root.PluginSystem.AnalyticsProp.analyticsList[1]).list_LogReady, e => e.eventName == "install");
+    }
+
+    [Fact]
     public void Without_keys_ads_and_attribution_are_off_cleanly()
     {
         using var flow = new FlowGame { ServicesJson = """{ "ads": { "sdkKey": "" }, "attribution": { "devKey": "" } }""" };
