@@ -54,7 +54,10 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
     {
         var user = type + ":" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)))[..16];
         Journal("federation", ("type", type.ToString()));
-        return SignIn(user);
+        lock (gate)
+        {
+            return SignIn(user);
+        }
     }));
 
     public BackendReturnObject LoginWithTheBackendToken() => Blocking("tokenLogin", DoTokenLogin);
