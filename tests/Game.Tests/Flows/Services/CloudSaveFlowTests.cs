@@ -140,4 +140,30 @@ public class CloudSaveFlowTests
         Assert.Equal(File.ReadAllBytes(Save(flow)), File.ReadAllBytes(Backup(flow)));
         Assert.Empty(Directory.GetFiles(flow.DataPath, "*.tmp"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_download_takes_binary_when_binary_str_is_empty_and_the_decoding_of_binary_str_when_both_are_there(bool both)
+    {
+        using var flow = new FlowGame { ServicesJson = Player };
+        flow.StartInLobby();
+        flow.Root.UserData.SaveFile();
+        var older = File.ReadAllBytes(Save(flow));
+        flow.AddCoins(77);
+        flow.Root.UserData.SaveFile();
+        var newer = File.ReadAllBytes(Save(flow));
+        Directory.CreateDirectory(Path.GetDirectoryName(Document(flow))!);
+        var doc = new JsonObject
+        {
+            ["binary"] = Convert.ToBase64String(older),
+            ["saveDate"] = 1,
+            ["userid"] = "player-1",
+            ["binary_str"] = both ? Convert.ToBase64String(newer) : string.Empty,
+        };
+        File.WriteAllText(Document(flow), doc.ToJsonString());
+
+        Assert.True(Download(flow));
+        Assert.Equal(both ? newer : older, File.ReadAllBytes(Backup(flow)));
+    }
 }
