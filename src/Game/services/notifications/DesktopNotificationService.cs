@@ -87,7 +87,7 @@ public sealed class DesktopNotificationService(EngineHost host, NotificationSett
             return;
         }
 
-        var log = host.Log;
+        var target = host;
         _ = Task.Run(async () =>
         {
             try
@@ -96,7 +96,8 @@ public sealed class DesktopNotificationService(EngineHost host, NotificationSett
             }
             catch (Exception e)
             {
-                log.Warning("The reminder could not be shown on the session bus: " + e.Message);
+                // The log belongs to the main thread.
+                target.Dispatcher.Post(() => target.Log.Warning("The reminder could not be shown on the session bus: " + e.Message));
             }
         });
     }
