@@ -60,6 +60,13 @@ public sealed class PlacementPatternTests
         Assert.Equal(expected, string.Join(' ', list.Select(c => $"{c.X},{c.Y}")));
     }
 
+    [Theory]
+    [InlineData(0, 0, 5)]
+    [InlineData(1, 0, 3)]
+    [InlineData(1, 1, 0)]
+    public void Edge_scores_of_a_three_by_three_block_count_missing_neighbours(int x, int y, int score) =>
+        Assert.Equal(score, FromEdgePattern.EdgeScore(new CellPosition(x, y), new HashSet<CellPosition>(Block(3, 3))));
+
     [Fact]
     public void The_seeded_shuffle_is_a_permutation_and_repeats_with_the_seed()
     {
