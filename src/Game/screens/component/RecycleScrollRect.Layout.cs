@@ -26,6 +26,7 @@ public sealed partial class RecycleScrollRect
             return;
         }
 
+        Scroll.Vertical = !Scroll.Horizontal;
         var view = ((RectTransform)Transform).Rect.Size;
         var first = SlotList.First?.Value ?? NewSlot(content);
         if (first is null)

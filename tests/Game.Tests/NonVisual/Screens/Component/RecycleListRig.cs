@@ -12,7 +12,7 @@ internal sealed class RecycleListRig : IDisposable
     public const string SlotAddress = "Test/RecycleSlot";
     public const float Slot = 100f;
 
-    public RecycleListRig(Vector2 view, int divCnt = 1, bool horizontal = false, int heightSpace = 0, int startHeightSpace = 0)
+    public RecycleListRig(Vector2 view, int divCnt = 1, bool horizontal = false, int heightSpace = 0, int startHeightSpace = 0, bool reverse = false)
     {
         Game = new GameDriver();
         var host = Game.Host;
@@ -42,6 +42,7 @@ internal sealed class RecycleListRig : IDisposable
         List.DivCnt = divCnt;
         List.heightSpace = heightSpace;
         List.startHeightSpace = startHeightSpace;
+        List.Reverse = reverse;
         List.AddListener((index, slot) => slot.GetComponent<TestSlot>()!.Set(index * 10, index));
         View = view;
     }
@@ -70,11 +71,11 @@ internal sealed class RecycleListRig : IDisposable
     public void ScrollTo(float lines)
     {
         var offset = Math.Clamp(lines * Pitch, 0f, MaxScroll);
-        Content.AnchoredPosition = List.IsHorizontal ? new Vector2(-offset, 0f) : new Vector2(0f, offset);
+        Content.AnchoredPosition = List.IsHorizontal ? new Vector2(-offset, 0f) : new Vector2(0f, List.Reverse ? -offset : offset);
         Game.Step();
     }
 
-    public float Offset => List.IsHorizontal ? -Content.AnchoredPosition.X : Content.AnchoredPosition.Y;
+    public float Offset => List.IsHorizontal ? -Content.AnchoredPosition.X : List.Reverse ? -Content.AnchoredPosition.Y : Content.AnchoredPosition.Y;
 
     public List<SceneObject> Active => [.. List.SlotList.Where(s => s.ActiveSelf)];
 
@@ -92,7 +93,7 @@ internal sealed class RecycleListRig : IDisposable
             var line = index / div;
             var cell = index % div;
             var p = ((RectTransform)slot.Transform).AnchoredPosition;
-            var along = List.IsHorizontal ? p.X : -p.Y;
+            var along = List.IsHorizontal ? p.X : List.Reverse ? p.Y : -p.Y;
             Assert.Equal((Pitch / 2f) + (Pitch * line) + List.startHeightSpace, along, 2);
             if (div > 1 && !List.IsHorizontal)
             {

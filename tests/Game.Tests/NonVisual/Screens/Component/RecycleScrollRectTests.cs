@@ -119,6 +119,18 @@ public sealed class RecycleScrollRectTests
             }
         }
 
+        using (var rig = new RecycleListRig(new Vector2(800, 450), reverse: true))
+        {
+            // Growing upward: index 0 sits at the bottom of the content and the list scrolls up.
+            rig.Fill(40);
+            Assert.Equal(50f, ((Engine.UI.RectTransform)rig.List.SlotList.First!.Value.Transform).AnchoredPosition.Y);
+            foreach (var line in new[] { 0f, 2.5f, 1e9f, 7f, 0f })
+            {
+                rig.ScrollTo(line);
+                rig.AssertBindings(40);
+            }
+        }
+
         using (var rig = new RecycleListRig(new Vector2(800, 450), heightSpace: 20, startHeightSpace: 70))
         {
             rig.Fill(50);
