@@ -9,18 +9,21 @@ namespace Game.Tests.Flows.Startup;
 public class DevPanelFlowTests
 {
     [Fact]
-    public void The_root_brings_the_cheat_panel_and_start_up_destroys_it_before_play()
+    public void The_root_brings_the_cheat_panel_and_destroys_it_in_its_first_frame()
     {
-        using var game = GameDriver.StartGame();
-        game.RunUntil(() => GameRoot.GetInstance() is not null, 60, "the root");
-        var root = GameRoot.GetInstance()!;
+        using var game = new GameDriver();
+        GameSetup.Register(game.Host, new GameLaunchOptions { DataFolder = game.Data.Path, Language = "en" }, null);
+        var root = game.Host.Assets.InstantiateNow(RootTemplate.Address, null)!.GetComponent<GameRoot>()!;
+        GameRoot.SetInstance(root);
         var panel = root.CheatWindow;
         Assert.True(panel.IsAlive());
         Assert.False(panel.ActiveSelf);
         Assert.NotNull(panel.GetComponent<CheatWindow>());
 
-        game.RunUntil(() => GameRoot.LoadComplete, 1200, "start-up");
+        // Gone before the first frame is drawn.
+        game.Step();
         Assert.False(panel.IsAlive());
+        Assert.Null(root.CheatWindow);
         Assert.Null(game.Host.FindFirst<CheatWindow>(includeInactive: true));
     }
 
