@@ -63,7 +63,15 @@ public sealed class RecycleScrollRectTests
         rig.List.AddClickListener(s => clicked.Add(s.GetComponent<TestSlot>()!.Index));
         rig.ScrollTo(20.5f);
         rig.AssertBindings(100);
-        var pool = rig.List.SlotList.ToList();
+        var pool = rig.List.GetSlotList().ToList();
+
+        // Refresh goes back to the start with every slot bound again.
+        rig.List.Refresh();
+        rig.Game.Step();
+        Assert.Equal(0f, rig.Offset, 2);
+        Assert.Equal(0, rig.List.dataIndex);
+        rig.AssertBindings(100);
+        rig.ScrollTo(20.5f);
 
         // A smaller count while scrolled: back to the start, the same slots renamed and bound again.
         rig.Fill(30);
