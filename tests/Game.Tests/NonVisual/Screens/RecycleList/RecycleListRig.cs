@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using TestSupport;
 
-namespace Game.Tests.NonVisual.Screens.Component;
+namespace Game.Tests.NonVisual.Screens.RecycleList;
 
 /// <summary>A recycle list of 100 x 100 slots (plus the gaps) in a view of a given size on a bare host, with
 /// checks that every visible line shows the right data indexes exactly once.</summary>

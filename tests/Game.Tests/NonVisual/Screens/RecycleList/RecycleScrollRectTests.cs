@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Tests.NonVisual.Screens.Component;
+namespace Game.Tests.NonVisual.Screens.RecycleList;
 
 public sealed class RecycleScrollRectTests
 {
