@@ -17,6 +17,7 @@ public sealed class OutlineObject : Component
     public const float SnapshotPixelsPerUnit = 45f;
 
     private IRenderTarget? snapshot;
+    private bool switched;
 
     /// <summary>The renderer of the grey copy; setting it takes its material as the default one.</summary>
     public SpriteRenderer? sRenderer
@@ -47,6 +48,12 @@ public sealed class OutlineObject : Component
 
     protected override void Start()
     {
+        // A template sets the renderer's material after adding this component: take it now, unless already switched.
+        if (!switched && sRenderer.IsAlive())
+        {
+            defaultMaterial = sRenderer.Material;
+        }
+
         if (!target.IsAlive() || sRenderer is null)
         {
             return;
@@ -70,6 +77,7 @@ public sealed class OutlineObject : Component
     /// <summary>True shows the live target; false hides it and shows the grey copy.</summary>
     public void Enable(bool value)
     {
+        switched = true;
         if (sRenderer.IsAlive())
         {
             sRenderer.Material = value ? defaultMaterial : Materials.Instance?.GetMaterial("GrayScaleFacility");

@@ -41,6 +41,9 @@ public sealed class CustomAnimatorController : Component
 
     public IEnumerator PlayAnimationSequence()
     {
+        // The list is read after the first frame, so a template that fills it after adding the component
+        // (which enables it at once) still gets its sequence.
+        yield return Wait.NextFrame;
         if (animationClips.Count == 0)
         {
             yield break;
@@ -48,9 +51,9 @@ public sealed class CustomAnimatorController : Component
 
         while (true)
         {
-            yield return Wait.NextFrame;
             if (!targetAnimator.IsAlive() || !targetAnimator.HasController)
             {
+                yield return Wait.NextFrame;
                 continue;
             }
 
@@ -74,6 +77,8 @@ public sealed class CustomAnimatorController : Component
             {
                 targetAnimator.SetTrigger(NEXT_TRIGGER);
             }
+
+            yield return Wait.NextFrame;
         }
     }
 

@@ -12,15 +12,14 @@ public sealed class AnimatorSequenceTests
         layer.AddState("Idle_A", new AnimationClip("Idle_A", 2f, loop: true)).AddTransition("Walk").WhenTrigger("Next");
         layer.AddState("Walk", new AnimationClip("Walk", 1.5f, loop: true)).AddTransition("Idle_A").WhenTrigger("Next");
         var obj = f.Host.CreateObject("Walker");
-        obj.SetActive(false);
         var animator = obj.AddComponent<Animator>();
         animator.Controller = controller;
         var entered = new List<(string, double)>();
         animator.StateEntered += s => entered.Add((s.Name, f.Host.Clock.Time));
+        // Filled after it was added (and so enabled), as a template would.
         var sequence = obj.AddComponent<CustomAnimatorController>();
         sequence.targetAnimator = animator;
         sequence.animationClips = [.. clips];
-        obj.SetActive(true);
         return (sequence, animator, entered);
     }
 
