@@ -74,6 +74,19 @@ public sealed class HeadlessInput : IInputSource
         s.Wheel = steps;
     });
 
+    /// <summary>Touches of the next frame, as given (pinches and touch phases).</summary>
+    public void Touch(params TouchPoint[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        frames.Enqueue(s =>
+        {
+            foreach (var p in points)
+            {
+                s.AddTouch(p);
+            }
+        });
+    }
+
     public void Key(KeyCode key) => frames.Enqueue(s => s.PressKey(key));
 
     public void Type(string text) => frames.Enqueue(s => s.TypedText = text);

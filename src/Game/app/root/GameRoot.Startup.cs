@@ -323,8 +323,14 @@ public sealed partial class GameRoot
         }
 
         ProjectUtility.Init();
-        TimerSystem.Init();
+        InitGameSystem();
     }
+
+    /// <summary>Start-up of the root-owned systems that read tunables (the heart timers).</summary>
+    public void InitGameSystem() => TimerSystem.Init();
+
+    /// <summary>Whether the root's load has been attempted in this process (it is attempted once).</summary>
+    public static bool InitTry => EngineHost.Current?.Singletons.Get<InitFlag>() is not null;
 
     private void SetNativeLanguage()
     {

@@ -55,9 +55,9 @@ public sealed partial class UISystem
 
     public void BackButtonEnabled() => backButtonEnable = true;
 
-    /// <summary>The template address of a screen class, or null.</summary>
-    public string? GetUIPath<T>()
-        where T : UIBase => typeof(T).GetCustomAttribute<UIPathAttribute>()?.Path;
+    /// <summary>The template address of a screen class, or the empty text.</summary>
+    public string GetUIPath<T>()
+        where T : UIBase => typeof(T).GetCustomAttribute<UIPathAttribute>()?.Path ?? string.Empty;
 
     /// <summary>
     /// Opens a screen by class. When it is cached, it is shown again; when it is still loading, this request
@@ -218,13 +218,14 @@ public sealed partial class UISystem
 
     public void RemoveLocalizeRefresh(ILocalizeRefresh refresher) => RefreshComponentList.Remove(refresher);
 
+    /// <summary>Tells every registered screen action whose HUD types hold <paramref name="type"/>.</summary>
     public void ScreenAction(bool value, UIBase.HUDType type = UIBase.HUDType.All)
     {
         foreach (var a in screenActionList.ToArray())
         {
             if (Contains(a.HudType, type))
             {
-                a.ScreenAction(value, type);
+                a.ScreenAction(value);
             }
         }
     }
@@ -235,14 +236,15 @@ public sealed partial class UISystem
         {
             if (Contains(a.HudType, type))
             {
-                a.ScreenTopOn(value, type);
+                a.ScreenTopOn(value);
             }
         }
     }
 
-    public bool IsScreenAction(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenAction(type) ?? false;
+    /// <summary>The answer of the first registered screen action whose HUD types hold <paramref name="type"/>; false without one.</summary>
+    public bool IsScreenAction(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenAction ?? false;
 
-    public bool IsScreenTopOn(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenTopOn(type) ?? false;
+    public bool IsScreenTopOn(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenTopOn() ?? false;
 
     /// <summary>Hides the cached screen of a class.</summary>
     public void CloseUI<T>()
@@ -319,7 +321,7 @@ public sealed partial class UISystem
 
     private static Engine.Diagnostics.Log Log => Host.Log;
 
-    private static bool Contains(UIBase.HUDType registered, UIBase.HUDType asked) => asked == UIBase.HUDType.All || registered == UIBase.HUDType.All || registered == asked;
+    private static bool Contains(UIBase.HUDType[]? registered, UIBase.HUDType asked) => registered is not null && Array.IndexOf(registered, asked) >= 0;
 
     private List<OpenRequest> Waiting(Type type)
     {
@@ -395,7 +397,7 @@ public sealed partial class UISystem
                     screenActionList.Add(action);
                 }
 
-                SetSorting(canvas, "Page", 100, overrideSorting: false);
+                SetSorting(canvas, STR_SORTINGLAYER_PAGE, START_PAGE_SORTING_NUMBER, overrideSorting: false);
                 ui.OnUIHide = () =>
                 {
                     ReleaseLock(ui);
@@ -407,7 +409,7 @@ public sealed partial class UISystem
                 };
                 break;
             case UIBaseType.Top:
-                SetSorting(canvas, "Top", 20000, overrideSorting: false);
+                SetSorting(canvas, STR_SORTINGLAYER_TOP, START_TOP_SORTING_NUMBER, overrideSorting: false);
                 ui.OnUIHide = () =>
                 {
                     ReleaseLock(ui);
@@ -415,7 +417,7 @@ public sealed partial class UISystem
                 };
                 break;
             case UIBaseType.Popup:
-                SetSorting(canvas, "Popup", canvas?.SortingOrder ?? 0, overrideSorting: true);
+                SetSorting(canvas, STR_SORTINGLAYER_POPUP, canvas?.SortingOrder ?? 0, overrideSorting: true);
                 if (!openPopupList.Contains(ui))
                 {
                     openPopupList.Add(ui);

@@ -65,6 +65,11 @@ public sealed class InGameProp : Component
     protected override void OnEnable()
     {
         InGamePropClick.Register(this);
+        if (GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Enabled = useAnimator;
+        }
+
         if (useAnimator && flip && propSprite.IsAlive())
         {
             propSprite.FlipX = true;
@@ -184,8 +189,9 @@ public sealed class InGameProp : Component
             return;
         }
 
-        // Looked up before anything changes: a prop without a row sprite stays on the map untouched.
-        var sprite = GetSendSprite();
+        // Looked up before anything changes: a prop without a row sprite stays on the map untouched. A part of a
+        // composite always goes with its own picture, in black-white mode too.
+        var sprite = composite ? PropSprite : GetSendSprite();
         if (sprite is null)
         {
             return;

@@ -15,7 +15,7 @@ public static class PopupPlayInfoTemplate
         var panel = ScreenKit.Panel(rt, new Vector2(900, 980));
         popup.stageNameText = ScreenKit.Title(panel, null);
         popup.closeBtn = ScreenKit.IconBtn(panel, "CloseButton", new Vector2(110, 110), new Vector2(-30, -30), "Common_Btn_Close", null, new Vector2(1f, 1f));
-        ScreenKit.Icon(panel, "Logo", Atlas.Atlas_UI_Common, "Loading_Logo", new Vector2(560, 370), new Vector2(0, 150));
+        ScreenKit.Logo(panel, "Logo", new Vector2(560, 370), new Vector2(0, 150));
         var (hard, extreme) = ScreenKit.Badges(panel, new Vector2(0, -70));
         popup.hardLevelObj = hard;
         popup.extraLevelObj = extreme;
