@@ -15,5 +15,6 @@ public static class MatchSetup
         host.Assets.RegisterTemplate(InGameFoundPropTemplate.Address, InGameFoundPropTemplate.Build);
         host.Assets.RegisterTemplate(InGameArrowTemplate.Address, InGameArrowTemplate.Build);
         FlyEffectTemplates.Register(host);
+        host.Assets.RegisterTemplate(LightningBoltBooster.EffectAddress, LightningEffectTemplate.Build);
     }
 }
