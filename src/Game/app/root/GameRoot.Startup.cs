@@ -79,6 +79,9 @@ public sealed partial class GameRoot
             yield break;
         }
 
+        // The developer panel goes before the first frame is drawn, so no build that stops later in start-up
+        // (an outdated one, broken data) still carries it.
+        DestroyCheatWindow();
         OriginScreenWidth = Host.ScreenWidth;
         OriginScreenHeight = Host.ScreenHeight;
         BdUtility.SetActiveCheck(DebugObj, false);
@@ -172,11 +175,7 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
-        if (CheatWindow.IsAlive())
-        {
-            CheatWindow.Destroy();
-        }
-
+        DestroyCheatWindow();
         StartupStep = "init";
         InitSystem();
         TimerSystem.CheckFirstDay();
@@ -208,6 +207,16 @@ public sealed partial class GameRoot
     /// <summary>The save could not be read: the player plays on defaults and is told that nothing will be saved over it.</summary>
     private void TellSaveUnreadable() =>
         UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true));
+
+    private void DestroyCheatWindow()
+    {
+        if (CheatWindow.IsAlive())
+        {
+            CheatWindow.Destroy();
+        }
+
+        CheatWindow = null;
+    }
 
     private void Fail(string? message)
     {
@@ -314,7 +323,17 @@ public sealed partial class GameRoot
         else
         {
             PluginSystem.InitMax(null);
-            Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            if (UserData.LanguageStored)
+            {
+                Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            }
+            else
+            {
+                // An unreadable save, or one without a known language: the device's for this session, written
+                // with the next save (which an unreadable save never gets).
+                SetNativeLanguage();
+                UserData.Save(false);
+            }
         }
 
         ProjectUtility.Init();
