@@ -54,9 +54,10 @@ public sealed partial class GameRoot
             logStageTime += Host.Clock.DeltaTime;
         }
 
-        if (Host.Input.WasPressed(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.IsOpen(Host) && UISystem.GetOpenPopupLastUI() is not null)
+        // The back key acts when it is let go, as the platform's back gesture does; an ad on screen takes it.
+        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.HoldsBackKey(Host))
         {
-            UISystem.ClosePopupBackBtn();
+            UISystem.CloseFrontBackBtn();
         }
     }
 
