@@ -25,7 +25,9 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public TimeSpan Delay { get; set; } = TimeSpan.Zero;
 
-    public int Requests { get; private set; }
+    private int requests;
+
+    public int Requests => Volatile.Read(ref requests);
 
     public void Dispose()
     {
@@ -64,7 +66,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 {
                 }
 
-                Requests++;
+                Interlocked.Increment(ref requests);
                 await Task.Delay(Delay, stop.Token).ConfigureAwait(false);
                 var body = Encoding.UTF8.GetBytes(Body);
                 var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} X\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nDate: {DateTime.UnixEpoch.AddYears(56):R}\r\nConnection: close\r\n\r\n");

@@ -54,8 +54,8 @@ public sealed partial class GameRoot
             logStageTime += Host.Clock.DeltaTime;
         }
 
-        // The back key acts when it is let go, as the platform's back gesture does; a full-window ad takes it first.
-        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.IsOpen(Host))
+        // The back key acts when it is let go, as the platform's back gesture does; an ad on screen takes it.
+        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.HoldsBackKey(Host))
         {
             UISystem.CloseFrontBackBtn();
         }

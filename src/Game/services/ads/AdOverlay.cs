@@ -50,6 +50,11 @@ public sealed class AdOverlay : Component
     /// <summary>Whether a full-window ad is up on this host.</summary>
     public static bool IsOpen(EngineHost host) => host?.FindFirst<AdOverlay>() is not null;
 
+    /// <summary>The back key belongs to the ad this frame: one is up, or the key has just closed one, so the
+    /// screen under it must not act on the same key.</summary>
+    public static bool HoldsBackKey(EngineHost host) =>
+        host is not null && (IsOpen(host) || host.Singletons.Get<BackKeyTaken>() is { } taken && taken.Frame == host.Clock.FrameCount);
+
     /// <summary>Closes the ad; <paramref name="watched"/> only counts once the countdown has run out.</summary>
     public void Close(bool watched)
     {
@@ -65,8 +70,10 @@ public sealed class AdOverlay : Component
 
     protected override void Update()
     {
-        if (Host.Input.WasPressed(KeyCode.Back))
+        // The back key acts when it is let go, as everywhere in the game.
+        if (Host.Input.WasReleased(KeyCode.Back))
         {
+            Host.Singletons.Set(new BackKeyTaken(Host.Clock.FrameCount));
             Close(remaining <= 0f);
             return;
         }
@@ -77,6 +84,8 @@ public sealed class AdOverlay : Component
             Refresh();
         }
     }
+
+    private sealed record BackKeyTaken(long Frame);
 
     private void Refresh()
     {

@@ -199,6 +199,7 @@ public sealed partial class PluginSystem
     /// <summary>The review popup's button: the in-app review when its info was fetched, else the store page.</summary>
     public void StartReview()
     {
+        ServiceJournal.Append("review", new Dictionary<string, object?> { ["event"] = "start_review", ["time"] = ServiceJournal.Now(), ["prefetched"] = _playReviewInfo is not null });
         Root?.StartRoutine(ReviewWindow());
         if (_playReviewInfo is null)
         {

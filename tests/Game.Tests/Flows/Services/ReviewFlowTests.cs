@@ -20,7 +20,7 @@ public class ReviewFlowTests
 
         Assert.True(flow.Root.PluginSystem.onReview);
         Assert.False(flow.Root.PluginSystem.HasReviewInfo);
-        Assert.Equal(["request_info", "launch"], Events(flow).Skip(Events(flow).Count - 2));
+        Assert.Equal(["request_info", "start_review", "launch"], Events(flow).Skip(Events(flow).Count - 3));
 
         flow.Root.PluginSystem.StartReview();
         game.Step(3);
