@@ -464,8 +464,6 @@ public sealed partial class UISystem
             {
                 cachedUIs.Remove(request.Type);
             }
-
-            GC.Collect();
         }
 
         ui.OnUIShowAfter -= BackButtonEnabled;
