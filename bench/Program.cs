@@ -2,8 +2,18 @@ using BenchmarkDotNet.Running;
 
 namespace Bench;
 
-/// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`.</summary>
+/// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`; `-- alloc-probe [frames]`
+/// lists the frames of a real stage that allocate (see <see cref="AllocationProbe"/>).</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "alloc-probe")
+        {
+            AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
