@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`; `-- alloc-probe [frames]`
-/// lists the frames of a real stage that allocate (see <see cref="AllocationProbe"/>).</summary>
+/// lists the frames of a real stage that allocate (see <see cref="AllocationProbe"/>); `-- jit-probe` what the JIT
+/// compiles during a cold start (see <see cref="JitProbe"/>).</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -11,6 +12,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "alloc-probe")
         {
             AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "jit-probe")
+        {
+            JitProbe.Run();
             return;
         }
 
