@@ -7,8 +7,9 @@ namespace Bench;
 
 /// <summary>
 /// A main stage of 300 props with the in-game HUD (see <see cref="BenchStage"/>). Reports the time and bytes of one
-/// idle frame with the stage clock running (targets: 0.25 ms, 0 bytes in steady state) and of one tap selection
-/// through the spatial index (target: 20 microseconds; <see cref="TapSelectionBenchmarks"/> scales it).
+/// idle frame with the stage clock running (targets: 0.25 ms, 0 bytes in steady state), of one tap selection
+/// through the spatial index (target: 20 microseconds; <see cref="TapSelectionBenchmarks"/> scales it) and of the
+/// pick points of one prop, which each exact tap-prop and each prop of a state snapshot work out (target: 1 ms).
 /// </summary>
 [MemoryDiagnoser]
 public class MatchBenchmarks
@@ -17,6 +18,7 @@ public class MatchBenchmarks
 
     private BenchStage stage = null!;
     private Vector2 tapPoint;
+    private List<InGameProp> registry = [];
 
     private EngineHost host => stage.Host;
 
@@ -24,7 +26,7 @@ public class MatchBenchmarks
     public void Setup()
     {
         stage = BenchStage.Enter(PropCount);
-        var registry = InGamePropClick.props;
+        registry = InGamePropClick.props;
         var cam = ProjectUtility.CurrentCamera()!;
         var target = registry[PropCount / 2].propSprite!.WorldBounds.Center;
         var s = cam.WorldToScreenPoint(new Vector3(target, 0f));
@@ -40,4 +42,7 @@ public class MatchBenchmarks
 
     [Benchmark]
     public InGameProp? TapSelection() => PropRegistry.For(host).Pick(tapPoint);
+
+    [Benchmark]
+    public int PickPoints() => PropPickPoints.Of(host, registry[PropCount / 2]).Count;
 }

@@ -87,7 +87,12 @@ public sealed class HeadlessInput : IInputSource
         });
     }
 
-    public void Key(KeyCode key) => frames.Enqueue(s => s.PressKey(key));
+    /// <summary>A key tap: down in one frame, up in the next.</summary>
+    public void Key(KeyCode key)
+    {
+        frames.Enqueue(s => s.PressKey(key));
+        frames.Enqueue(s => s.ReleaseKey(key));
+    }
 
     public void Type(string text) => frames.Enqueue(s => s.TypedText = text);
 

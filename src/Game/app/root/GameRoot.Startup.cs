@@ -310,7 +310,17 @@ public sealed partial class GameRoot
         else
         {
             PluginSystem.InitMax(null);
-            Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            if (UserData.LanguageStored)
+            {
+                Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            }
+            else
+            {
+                // An unreadable save, or one without a known language: the device's for this session, written
+                // with the next save (which an unreadable save never gets).
+                SetNativeLanguage();
+                UserData.Save(false);
+            }
         }
 
         ProjectUtility.Init();

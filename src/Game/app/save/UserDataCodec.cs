@@ -133,6 +133,7 @@ public static class UserDataCodec
         if (root.Optiondata is { } options)
         {
             model.Language = SaveFieldReader.Language(options.Language, warn);
+            model.LanguageStored = string.Equals(options.Language, model.Language.ToString(), StringComparison.Ordinal);
             model.Bgm = options.Bgm;
             model.Effect = options.Effect;
             model.SlowGraphic = options.Slowgraphic;

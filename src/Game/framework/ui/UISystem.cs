@@ -159,12 +159,42 @@ public sealed partial class UISystem
     public void ClosePopupBackBtn()
     {
         var top = GetOpenPopupLastUI();
-        if (top is null || top.DontCloseInteraction || !top.IsShowFinished)
+        if (!backButtonEnable || top is null || top.DontCloseInteraction || !top.IsShowFinished)
         {
             return;
         }
 
         top.Hide();
+    }
+
+    /// <summary>
+    /// The back key's step: a shown top screen or page that closes by the back key (the shop page) is in front of
+    /// every popup and goes first; otherwise the top popup (<see cref="ClosePopupBackBtn"/>). False when nothing
+    /// could take the key.
+    /// </summary>
+    public bool CloseFrontBackBtn()
+    {
+        foreach (var ui in cachedUIs.Values)
+        {
+            if (ui.IsAlive() && ui is IBackKeyClosable closable && ui.UIType is UIBaseType.Top or UIBaseType.Page
+                && ui.SceneObject.ActiveInHierarchy && !ui.IsHiding && (ui.UIType == UIBaseType.Top || GetOpenPopupLastUI() is null))
+            {
+                if (ui.IsShowFinished)
+                {
+                    closable.CloseByBackKey();
+                }
+
+                return true;
+            }
+        }
+
+        if (GetOpenPopupLastUI() is null)
+        {
+            return false;
+        }
+
+        ClosePopupBackBtn();
+        return true;
     }
 
     /// <summary>Hides every open popup, lowest first.</summary>
@@ -363,14 +393,30 @@ public sealed partial class UISystem
         obj.Transform.SetParent(parent, worldPositionStays: false);
         obj.SetActive(false);
         cachedUIs[type] = ui;
-        if (waitingOpens.Remove(type, out var requests))
+        if (waitingOpens.Remove(type, out var requests) && requests.Count > 0)
+        {
+            // One show for every opener that asked while it loaded: each one's load and close callbacks run once.
+            ShowStep(ui, requests.Count == 1 ? requests[0] : Merge(type, requests));
+        }
+    }
+
+    private static OpenRequest Merge(Type type, List<OpenRequest> requests) => new(
+        type,
+        ui =>
         {
             foreach (var r in requests)
             {
-                ShowStep(ui, r);
+                r.OnLoad?.Invoke(ui);
             }
-        }
-    }
+        },
+        () =>
+        {
+            foreach (var r in requests)
+            {
+                r.OnClose?.Invoke();
+            }
+        },
+        requests.TrueForAll(r => r.Caching));
 
     private void ShowStep(UIBase ui, OpenRequest request)
     {
@@ -430,8 +476,13 @@ public sealed partial class UISystem
                     ui.OnUIHideAfter += () => Release(ui.SceneObject);
                 }
 
-                backButtonEnable = false;
-                ui.OnUIShowAfter += BackButtonEnabled;
+                // Off until the show reaches its end; a show that has already ended (no animation) ends it now.
+                backButtonEnable = ui.IsShowFinished;
+                if (!ui.IsShowFinished)
+                {
+                    ui.OnUIShowAfter += BackButtonEnabled;
+                }
+
                 ui.OnUIHide = () => PopupClosed(ui, request);
                 break;
             default:
@@ -473,6 +524,13 @@ public sealed partial class UISystem
         }
 
         openPopupList.Remove(ui);
+
+        // A popup hidden before its show ended must not leave the back key off for the ones below it.
+        if (GetOpenPopupLastUI() is not { } below || below.IsShowFinished)
+        {
+            backButtonEnable = true;
+        }
+
         calculatePopupSortingOrder();
         calculateHUDAction();
         request.OnClose?.Invoke();

@@ -17,7 +17,7 @@ public static class PopupChanceTemplate
         popup.chanceText = ScreenKit.Title(panel, null);
         ScreenKit.Icon(panel, "Cat", Atlas.Atlas_UI_Common, "Common_Fail_Cat", new Vector2(230, 230), new Vector2(0, 290));
         ScreenKit.TextAt(panel, "Desc", "str_popup_chance_desc", new Vector2(760, 110), new Vector2(0, 135), 46, ScreenKit.SoftInk, wrap: true);
-        popup.heartArea = ScreenKit.HeartLine(panel, "str_popup_failed_heart", new Vector2(0, 10), 640);
+        popup.heartArea = ScreenKit.HeartLine(panel, "str_popup_chance_heart", new Vector2(0, 10), 640);
         var failText = ScreenKit.TextAt(panel, "NoHeartLoss", "str_popup_no_heart_loss", new Vector2(760, 120), new Vector2(0, 10), 40, ScreenKit.SoftInk, wrap: true);
         popup.failTextObj = failText.SceneObject;
         failText.SceneObject.SetActive(false);

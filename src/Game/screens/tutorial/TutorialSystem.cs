@@ -22,6 +22,11 @@ public sealed class TutorialSystem
     {
     }
 
+    /// <summary>Starts the booster tutorials over the level popup whose feature unlocks at the player's stage.</summary>
+    public void CheckPlayInfoTutorials()
+    {
+    }
+
     /// <summary>Forgets every registered tutorial target.</summary>
     public void ClearRegisiter()
     {
