@@ -9,9 +9,9 @@ namespace Bench;
 /// </summary>
 public static class AllocationProbe
 {
-    public static void Run(int frames)
+    public static void Run(int frames, bool windowed)
     {
-        var (host, data) = StageAllocationBenchmarks.StartStage();
+        var (host, data) = StageAllocationBenchmarks.StartStage(windowed);
         try
         {
             var allBefore = GC.GetTotalAllocatedBytes(precise: true);

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Bench;
 
-/// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`; `-- alloc-probe [frames]`
+/// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`; `-- alloc-probe [frames] [window]`
 /// lists the frames of a real stage that allocate (see <see cref="AllocationProbe"/>); `-- jit-probe` what the JIT
 /// compiles during a cold start (see <see cref="JitProbe"/>).</summary>
 public static class Program
@@ -11,7 +11,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "alloc-probe")
         {
-            AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+            AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600, args.Length > 2 && args[2] == "window");
             return;
         }
 
