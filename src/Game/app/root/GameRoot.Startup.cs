@@ -79,6 +79,9 @@ public sealed partial class GameRoot
             yield break;
         }
 
+        // The developer panel goes before the first frame is drawn, so no build that stops later in start-up
+        // (an outdated one, broken data) still carries it.
+        DestroyCheatWindow();
         OriginScreenWidth = Host.ScreenWidth;
         OriginScreenHeight = Host.ScreenHeight;
         BdUtility.SetActiveCheck(DebugObj, false);
@@ -168,11 +171,7 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
-        if (CheatWindow.IsAlive())
-        {
-            CheatWindow.Destroy();
-        }
-
+        DestroyCheatWindow();
         StartupStep = "init";
         InitSystem();
         TimerSystem.CheckFirstDay();
@@ -204,6 +203,16 @@ public sealed partial class GameRoot
     /// <summary>The save could not be read: the player plays on defaults and is told that nothing will be saved over it.</summary>
     private void TellSaveUnreadable() =>
         UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true));
+
+    private void DestroyCheatWindow()
+    {
+        if (CheatWindow.IsAlive())
+        {
+            CheatWindow.Destroy();
+        }
+
+        CheatWindow = null;
+    }
 
     private void Fail(string? message)
     {
