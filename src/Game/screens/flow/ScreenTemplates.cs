@@ -24,5 +24,6 @@ public static class ScreenTemplates
         assets.RegisterTemplate(PageShopTemplate.Address, PageShopTemplate.Build);
         assets.RegisterTemplate(PopupPurchaseTemplate.Address, PopupPurchaseTemplate.Build);
         assets.RegisterTemplate(PopupBWStageListTemplate.Address, PopupBWStageListTemplate.Build);
+        TestRectTemplates.Register(host);
     }
 }

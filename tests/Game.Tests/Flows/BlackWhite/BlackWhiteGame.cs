@@ -6,6 +6,12 @@ namespace Game.Tests.Flows.BlackWhite;
 /// <summary>The lobby of a later run whose save holds the progress given, with the black-white list reachable.</summary>
 internal static class BlackWhiteGame
 {
+    /// <summary>Ads off: no interstitial after a clear covers the lobby, and a rewarded request is declined.</summary>
+    public const string NoAds = """{ "ads": { "sdkKey": "" } }""";
+
+    /// <summary>Quick stand-in ads: ready at once, short loads and a one-second countdown.</summary>
+    public const string FastAds = """{ "ads": { "initSeconds": 0.1, "loadSeconds": 0.2, "displaySeconds": 0.1, "countdownSeconds": 1 } }""";
+
     /// <summary>
     /// Writes the progress into the save of a first run, then starts the run that enters the lobby with it. The
     /// black-white tutorials ("10" in the lobby, "11" on the first stage) count as seen unless asked for.

@@ -11,7 +11,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void The_lobby_button_says_locked_before_the_mini_game_opens_and_opens_the_list_from_its_stage_on()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 19, 1);
         Assert.Equal(20, OpenStage);
         game.TapButton("BlackWhiteButton");
@@ -44,7 +44,7 @@ public class BlackWhiteListFlowTests
     [InlineData(22, false)]
     public void A_row_is_locked_while_the_main_stage_is_at_most_its_unlock_value(int mainIdx, bool locked)
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         LobbyAt(flow, mainIdx, 1);
         var row = Row(OpenList(flow), 2);
         Assert.Equal(21, Tables.Instance!.GetTable<BWStage>()!.GetData(2)!.unlock_value);
@@ -65,7 +65,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void Progress_three_with_two_rewards_shows_two_cleared_rows_and_scrolls_the_third_into_the_middle()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 40, 3, [50, 50]);
         var list = OpenList(flow);
         foreach (var level in new[] { 1, 2 })
@@ -99,7 +99,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void Progress_one_leaves_the_list_at_its_top()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 40, 1);
         var list = OpenList(flow);
         game.Step(60);
@@ -110,7 +110,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void A_row_whose_stage_has_no_picture_shows_an_empty_background()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 1);
         var row = Row(OpenList(flow), 1);
         Assert.NotNull(row.stageBG!.Sprite);
@@ -127,7 +127,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void The_first_row_and_its_play_button_are_the_tutorial_targets()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         LobbyAt(flow, 20, 1);
         var list = OpenList(flow);
         var first = list.itemBWStages[0];
@@ -139,7 +139,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void Play_without_a_heart_opens_the_hearts_popup_and_stays_in_the_lobby()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 1, hearts: 0);
         OpenList(flow);
         game.TapButton("PlayBtn_1");
@@ -152,7 +152,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void A_second_tap_on_a_row_during_the_change_starts_one_run()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 2, [30]);
         var root = flow.Root;
         var row = Row(OpenList(flow), 1);
@@ -176,7 +176,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void A_script_reaches_a_black_white_stage_by_the_button_names()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 1);
         game.RunScript("""
             until HUDTotal 5s
@@ -193,7 +193,7 @@ public class BlackWhiteListFlowTests
     [Fact]
     public void A_save_whose_progress_points_past_the_table_is_clamped_with_a_warning_and_the_list_opens()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 40, 13);
         var rows = Tables.Instance!.GetTable<BWStage>()!.DataList.Count;
 

@@ -52,7 +52,7 @@ public class BlackWhiteRoadFlowTests
     [Fact]
     public void A_stage_played_from_the_list_to_its_clear_pays_its_reward_once_and_a_replay_pays_nothing()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 1);
         var root = flow.Root;
         var data = root.UserData;
@@ -103,7 +103,7 @@ public class BlackWhiteRoadFlowTests
     [InlineData(true)]
     public void A_lost_run_takes_a_heart_unless_the_stage_reward_was_taken_and_its_retry_replays_the_same_stage(bool rewarded)
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 22, rewarded ? 3 : 2, rewarded ? [Reward, Reward] : [Reward]);
         var root = flow.Root;
         OpenList(flow);
@@ -140,7 +140,7 @@ public class BlackWhiteRoadFlowTests
     [InlineData(true)]
     public void Quitting_a_stage_costs_a_heart_unless_its_reward_was_taken(bool rewarded)
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, rewarded ? 2 : 1, rewarded ? [Reward] : []);
         var root = flow.Root;
         OpenList(flow);
@@ -160,7 +160,7 @@ public class BlackWhiteRoadFlowTests
     [Fact]
     public void The_ad_button_replays_a_cleared_stage_after_a_watched_ad_without_a_heart_and_does_nothing_after_a_declined_one()
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 2, [Reward], hearts: 0);
         var root = flow.Root;
         var sent = root.PluginSystem.AnalyticsProp.SentNames;
@@ -200,10 +200,42 @@ public class BlackWhiteRoadFlowTests
         Assert.False(ProjectUtility.ShouldConsumeHeart());
     }
 
-    [Fact]
-    public void Without_an_ad_to_show_the_ad_button_says_so_and_starts_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ad_screen_watched_to_its_end_starts_the_replay_and_closed_early_starts_nothing(bool watched)
     {
-        using var flow = new FlowGame();
+        using var flow = new FlowGame { ServicesJson = FastAds };
+        var game = LobbyAt(flow, 20, 2, [Reward], hearts: 0);
+        var root = flow.Root;
+        OpenList(flow);
+        game.Advance(1f);
+        game.TapButton("AdsBtn_1");
+        game.RunUntil(() => AdOverlay.IsOpen(game.Host), 900, "the ad screen");
+        var overlay = game.Host.FindFirst<AdOverlay>()!;
+        if (watched)
+        {
+            game.Advance(overlay.Remaining + 0.1f);
+            game.TapButton(AdOverlay.CloseButtonName);
+            UntilStage(flow, 1);
+            Assert.Equal(1, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded1, 1));
+            Assert.Equal(0, root.UserData.MainMode.Heart);
+        }
+        else
+        {
+            game.Key(Desktop.Scripting.DriverKey.Back);
+            game.RunUntil(() => !AdOverlay.IsOpen(game.Host), 300, "the ad screen closed");
+            game.Step(60);
+            Assert.Equal(GameType.Lobby, root.CurGameType);
+            Assert.True(flow.Shown("PopupBWStageList"));
+            Assert.Equal(0, root.UserData.GetRecordCount(Config.RecordCountKeys.BWStageTryCountRewarded1, 1));
+        }
+    }
+
+    [Fact]
+    public void With_ads_off_the_ad_button_says_no_ad_is_available_and_starts_nothing()
+    {
+        using var flow = new FlowGame { ServicesJson = NoAds };
         var game = LobbyAt(flow, 20, 2, [Reward]);
         var root = flow.Root;
         OpenList(flow);
