@@ -51,6 +51,10 @@ public sealed class GameStateSnapshot
     [JsonPropertyName("buttons")]
     public List<ButtonSnapshot> Buttons { get; } = [];
 
+    /// <summary>The running tutorial, or null when none runs.</summary>
+    [JsonPropertyName("tutorial")]
+    public TutorialSnapshot? Tutorial { get; set; }
+
     [JsonPropertyName("language")]
     public string? Language { get; set; }
 

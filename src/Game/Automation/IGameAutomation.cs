@@ -27,6 +27,9 @@ public interface IGameAutomation
     /// <summary>Starts moving the view so the prop comes on screen, as a player would pan; false when it cannot.</summary>
     bool RevealProp(string id);
 
+    /// <summary>The running tutorial (for the tutorial-follow step), or null when none runs.</summary>
+    TutorialSnapshot? Tutorial() => null;
+
     /// <summary>Fills the snapshot fields the game knows (money, stages, quest, slots, props ...). The driver
     /// has already filled errors and the buttons it found; the game may replace them.</summary>
     void FillState(GameStateSnapshot state);

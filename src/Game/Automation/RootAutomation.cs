@@ -54,6 +54,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
     public bool RevealProp(string id) => MatchAutomation.RevealProp(host, id);
 
+    public TutorialSnapshot? Tutorial() => TutorialAutomation.Capture(host);
+
     public void FillState(GameStateSnapshot state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -80,6 +82,7 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
         state.Screens.Clear();
         state.Screens.AddRange(OpenScreens);
         MatchAutomation.FillState(host, state);
+        TutorialAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {
             state.Extra["startupFailure"] = failure;

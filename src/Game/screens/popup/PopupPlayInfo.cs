@@ -32,6 +32,9 @@ public sealed class PopupPlayInfo : FlowPopup
             stageNameText.Text = LocalizeExtention.Format("str_level", n);
         }
 
+        // Booster buttons made after the template still get their marks before a booster tutorial looks for them.
+        TutorialTargets.MarkPlayInfo(SceneObject);
+        Root?.TutorialSystem.CheckPlayInfoTutorials();
     }
 
     public void OnClickPlay()

@@ -21,6 +21,7 @@ public static class PopupPlayInfoTemplate
         popup.extraLevelObj = extreme;
         ScreenKit.TextAt(panel, "Desc", "str_hud_find_items", new Vector2(720, 90), new Vector2(0, -170), 46, ScreenKit.SoftInk);
         popup.playBtn = ScreenKit.Btn(panel, "PlayButton", new Vector2(560, 190), new Vector2(0, -330), "Common_Btn_Green", "str_btn_play", 72, null);
+        TutorialTargets.MarkPlayInfo(obj);
         return ScreenKit.Finish(obj);
     }
 }

@@ -13,6 +13,7 @@ public class MatchFlowTests
         using var data = new StartupFlowTests.ScratchFolder();
         using var run = new StartupFlowTests.Run(data.Path);
         run.UntilStarted();
+        TestSupport.GameDriver.SkipStartingTutorial(run.Host);
         var root = run.Root;
         Assert.Equal(GameType.Main, root.CurGameType);
         run.Host.RunFramesUntil(() => ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is not null, 300);
@@ -54,6 +55,7 @@ public class MatchFlowTests
         using var data = new StartupFlowTests.ScratchFolder();
         using var run = new StartupFlowTests.Run(data.Path);
         run.UntilStarted();
+        TestSupport.GameDriver.SkipStartingTutorial(run.Host);
         var root = run.Root;
         run.Host.RunFramesUntil(() => ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is not null, 300);
         run.Host.RunFrames(5);
@@ -86,6 +88,7 @@ public class MatchFlowTests
         using var data = new StartupFlowTests.ScratchFolder();
         using var run = new StartupFlowTests.Run(data.Path);
         run.UntilStarted();
+        TestSupport.GameDriver.SkipStartingTutorial(run.Host);
         var root = run.Root;
         run.Host.RunFramesUntil(() => ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is not null, 300);
         run.Host.RunFrames(5);

@@ -11,6 +11,8 @@ internal sealed class FlowGame : IDisposable
 
     public GameDriver? Current { get; private set; }
 
+    public string DataFolder => folder.Path;
+
     public GameRoot Root => GameRoot.GetInstance() ?? throw new InvalidOperationException("no root");
 
     /// <summary>Starts the game and waits until start-up has finished and the loading screen is gone.</summary>
@@ -61,6 +63,7 @@ internal sealed class FlowGame : IDisposable
     public GameDriver StartInStage()
     {
         var game = Start();
+        GameDriver.SkipStartingTutorial(game.Host);
         game.RunUntil(() => ProjectUtility.GetMatchStage() is not null && Root.UISystem.GetUI<HUDInGame>() is not null && Root.QuestSystem.playTime.Value > 0, 600, "stage 1");
         game.Step(10);
         return game;
