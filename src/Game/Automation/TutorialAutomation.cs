@@ -13,9 +13,15 @@ public static class TutorialAutomation
     {
         ArgumentNullException.ThrowIfNull(host);
         var system = GameRoot.GetInstance()?.TutorialSystem;
-        if (system is null || !system.IsActive(string.Empty))
+        if (system is null)
         {
             return null;
+        }
+
+        if (!system.IsActive(string.Empty))
+        {
+            // Asked for and on its way: it already holds the clock, so it counts as running.
+            return system.PendingCount > 0 ? new TutorialSnapshot(system.ActiveTutorialKey, null, null, null) : null;
         }
 
         var map = system.RunningMap;
