@@ -46,30 +46,49 @@ public sealed class TutorialEntityClickWait : TutorialEntity
     {
         base.StartEntity();
         BdUtility.SetActiveCheck(maskTrans?.SceneObject, false);
-        var system = GameRoot.GetInstance()?.TutorialSystem;
         if (id != TutorialIdent.None)
         {
-            target = system is not null && system.IsDynamaicTarget(id) ? system.GetTarget(id, targetIdx, targetSubIdx) : system?.GetRegister(id)?.Target;
-            if (!target.IsAlive())
-            {
-                GiveUp($"nothing is registered as {id}");
-                return;
-            }
-
-            target.SetActive(true);
-            if (!FitToTarget(target))
-            {
-                GiveUp($"{id} ('{target.Name}') has no tap area");
-                return;
-            }
+            targetDeadline = Host.Clock.UnscaledTime + TargetWaitSeconds;
+            TryTarget();
         }
         else
         {
             ClickAble = new Rect(0, 0, Host.ScreenWidth, Host.ScreenHeight);
             BdUtility.SetActiveCheck(maskTrans?.SceneObject, true);
         }
+    }
 
-        if (arrow is not null && target.IsAlive() && target.Transform is not RectTransform)
+    /// <summary>How long a step waits for its target to be registered (a screen still showing, a list still
+    /// filling) before it gives up and lets the tutorial go on.</summary>
+    public const float TargetWaitSeconds = 2f;
+
+    private double targetDeadline;
+
+    private bool hasTarget;
+
+    private void TryTarget()
+    {
+        var system = GameRoot.GetInstance()?.TutorialSystem;
+        target = system is not null && system.IsDynamaicTarget(id) ? system.GetTarget(id, targetIdx, targetSubIdx) : system?.GetRegister(id)?.Target;
+        if (!target.IsAlive() || !target.ActiveInHierarchy && target.Transform.Parent is { } p && !p.SceneObject.ActiveInHierarchy)
+        {
+            if (Host.Clock.UnscaledTime >= targetDeadline)
+            {
+                GiveUp($"nothing is registered as {id}");
+            }
+
+            return;
+        }
+
+        hasTarget = true;
+        target.SetActive(true);
+        if (!FitToTarget(target))
+        {
+            GiveUp($"{id} ('{target.Name}') has no tap area");
+            return;
+        }
+
+        if (arrow is not null && target.Transform is not RectTransform)
         {
             ShowArrow(target);
         }
@@ -144,6 +163,12 @@ public sealed class TutorialEntityClickWait : TutorialEntity
     {
         if (Complete)
         {
+            return;
+        }
+
+        if (id != TutorialIdent.None && !hasTarget)
+        {
+            TryTarget();
             return;
         }
 

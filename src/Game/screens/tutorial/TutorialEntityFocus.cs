@@ -34,15 +34,39 @@ public sealed class TutorialEntityFocus : TutorialEntity
     public override void StartEntity()
     {
         base.StartEntity();
-        var system = GameRoot.GetInstance()?.TutorialSystem;
-        var register = id == TutorialIdent.None ? null : system?.GetRegister(id);
-        if (register is null)
+        if (id == TutorialIdent.None)
         {
             BdUtility.SetActiveCheck(maskTrans?.SceneObject, false);
             Done();
             return;
         }
 
+        StartRoutine(WaitForTarget());
+    }
+
+    private System.Collections.IEnumerator WaitForTarget()
+    {
+        // A target on a screen that is still showing registers a moment later.
+        var deadline = Host.Clock.UnscaledTime + TutorialEntityClickWait.TargetWaitSeconds;
+        var system = GameRoot.GetInstance()?.TutorialSystem;
+        while (system?.GetRegister(id) is not { Target.ActiveInHierarchy: true } && Host.Clock.UnscaledTime < deadline)
+        {
+            yield return Engine.Routines.Wait.NextFrame;
+        }
+
+        var register = system?.GetRegister(id);
+        if (register is null)
+        {
+            BdUtility.SetActiveCheck(maskTrans?.SceneObject, false);
+            Done();
+            yield break;
+        }
+
+        Light(register);
+    }
+
+    private void Light(TutorialRegister register)
+    {
         var target = register.Target;
         if (!target.IsAlive())
         {
@@ -53,7 +77,7 @@ public sealed class TutorialEntityFocus : TutorialEntity
         target.SetActive(true);
         var screen = new Vector2(Host.ScreenWidth, Host.ScreenHeight);
         var cam = TutorialEntityClickWait.MainCamera();
-        void Light(float k)
+        void Draw(float k)
         {
             CurrentFactor = k;
             if (maskTrans is null || !target.IsAlive())
@@ -67,19 +91,20 @@ public sealed class TutorialEntityFocus : TutorialEntity
             }
         }
 
-        Light(zoomOutSize);
+        Draw(zoomOutSize);
         var value = zoomOutSize;
         Host.Tweens.To(() => value, v =>
             {
                 value = v;
-                Light(v);
+                Draw(v);
             }, zoomInSize, EaseSeconds)
             .SetEase(zoomEaseType)
             .SetTarget(this)
             .OnComplete(() =>
             {
-                Light(zoomInSize);
+                Draw(zoomInSize);
                 Host.Tweens.Sequence().AppendInterval(zoomedTime).AppendCallback(Done).SetTarget(this);
             });
     }
+
 }

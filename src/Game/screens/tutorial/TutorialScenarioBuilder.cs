@@ -242,7 +242,7 @@ public static class TutorialScenarioBuilder
     private static RectTransform Mask(RectTransform parent)
     {
         var mask = UiFactory.Rect(parent, "Mask", Vector2.Zero, Vector2.Zero);
-        const float far = 6000f;
+        const float far = 2400f;
         Dim(mask, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0f), new Vector2(far * 2, far));
         Dim(mask, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1f), new Vector2(far * 2, far));
         Dim(mask, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1f, 0.5f), new Vector2(far, 0));
@@ -257,14 +257,14 @@ public static class TutorialScenarioBuilder
 
     private static void Dim(RectTransform mask, string name, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size)
     {
-        var obj = mask.Host.CreateUIObject(name, mask);
-        var rt = (RectTransform)obj.Transform;
+        // Stretched over the hole's edge and pushed outward by offsets, so it follows the hole as it moves.
+        var rt = UiFactory.Stretch(mask, name);
         rt.AnchorMin = min;
         rt.AnchorMax = max;
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = Vector2.Zero;
-        UiFactory.Block(rt, DimColor);
+        var grow = new Vector2(min.X == max.X ? size.X : size.X * 0.5f, min.Y == max.Y ? size.Y : size.Y * 0.5f);
+        rt.OffsetMin = new Vector2(min.X == max.X ? (pivot.X > 0.5f ? -grow.X : 0f) : -grow.X, min.Y == max.Y ? (pivot.Y > 0.5f ? -grow.Y : 0f) : -grow.Y);
+        rt.OffsetMax = new Vector2(min.X == max.X ? (pivot.X < 0.5f ? grow.X : 0f) : grow.X, min.Y == max.Y ? (pivot.Y < 0.5f ? grow.Y : 0f) : grow.Y);
+        UiFactory.Image(rt, ScreenKit.Common("Common_White"), DimColor);
     }
 
     /// <summary>The tap frame: a ring over the target, with a hand pointing at UI targets.</summary>
