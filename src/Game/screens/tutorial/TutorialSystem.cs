@@ -136,6 +136,13 @@ public sealed partial class TutorialSystem
             return;
         }
 
+        if (!root.Host.Assets.HasTemplate(address))
+        {
+            root.Host.Log.Warning($"Tutorial '{key}': there is no scenario at '{address}'; it is saved as started and play goes on");
+            FinishWithoutScenario();
+            return;
+        }
+
         PendingCount++;
         var parent = root.UISystem.UIRootT;
         root.Host.Assets.Instantiate(address, parent, obj => OnArrived(key, address, obj));
@@ -208,7 +215,7 @@ public sealed partial class TutorialSystem
         if (obj is null)
         {
             log?.Warning($"Tutorial '{key}': the scenario '{address}' did not load; play goes on without it");
-            AfterFailedArrival();
+            FinishWithoutScenario();
             return;
         }
 
@@ -221,7 +228,7 @@ public sealed partial class TutorialSystem
                 obj.Destroy();
             }
 
-            AfterFailedArrival();
+            FinishWithoutScenario();
             return;
         }
 
@@ -254,14 +261,8 @@ public sealed partial class TutorialSystem
         }
     }
 
-    private void AfterFailedArrival()
-    {
-        if (Active_ScenarioMap.Count == 0 && PendingCount == 0)
-        {
-            FinishAll();
-        }
-    }
-
+    /// <summary>A start that brought no scenario: with nothing else listed or on its way, the tutorial is over
+    /// (the clock runs again); otherwise the ones listed go on.</summary>
     private void FinishWithoutScenario()
     {
         if (Active_ScenarioMap.Count == 0 && PendingCount == 0)
