@@ -7,22 +7,75 @@ namespace Game.Tests.Flows.Tutorial;
 public class FeatureTutorialFlowTests
 {
     [Theory]
-    [InlineData(TutorialSystem.Tuto_Zoom, 2)]
-    [InlineData(TutorialSystem.Tutorial_Match, 3)]
-    [InlineData(TutorialSystem.Tuto_Magnet, 4)]
-    [InlineData(TutorialSystem.Tuto_Undo, 6)]
-    [InlineData(TutorialSystem.Tuto_Compass, 10)]
-    [InlineData(TutorialSystem.Tuto_FreezeTime, 17)]
-    public void A_stage_where_a_feature_opens_teaches_it(string key, int stage)
+    [InlineData(TutorialSystem.Tuto_Zoom, 2, null)]
+    [InlineData(TutorialSystem.Tutorial_Match, 3, null)]
+    [InlineData(TutorialSystem.Tuto_Magnet, 4, "Item_Magnet")]
+    [InlineData(TutorialSystem.Tuto_Undo, 6, "Item_Undo")]
+    [InlineData(TutorialSystem.Tuto_Compass, 10, "Item_Compass")]
+    [InlineData(TutorialSystem.Tuto_FreezeTime, 17, "Item_FreezeTime")]
+    public void A_stage_where_a_feature_opens_teaches_it(string key, int stage, string? itemButton)
     {
         using var flow = new FlowGame();
         var game = flow.StartInStage();
         TutorialStages.EnterStage(game, stage);
+        var clicks = 0;
+        if (itemButton is not null)
+        {
+            game.Find(itemButton).GetComponent<Engine.UI.Button>()!.OnClick.AddListener(() => clicks++);
+        }
+
         TutorialStages.WaitFor(game, key);
         Assert.Contains(key, TutorialSaves.Keys(flow.DataFolder));
+        Assert.True(flow.Root.QuestSystem.isPaused);
         game.RunScript("tutorial-follow 60s");
         Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
         Assert.False(flow.Root.QuestSystem.isPaused);
+
+        // The item tutorials hand the tap on to the item's own button, once.
+        Assert.Equal(itemButton is null ? 0 : 1, clicks);
+        Assert.DoesNotContain(game.Capture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("step '", StringComparison.Ordinal));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_match_tutorial_picks_three_alike_that_merge_out_of_the_row()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        TutorialStages.EnterStage(game, 3);
+        TutorialStages.WaitFor(game, TutorialSystem.Tutorial_Match);
+        var quest = flow.Root.QuestSystem;
+        var (id, count) = quest.QuestTargets.First(q => q.idx == 303);
+        game.RunScript("tutorial-follow 60s");
+        Assert.Equal(count - 3, quest.GetRemainingCount(id));
+        Assert.Equal(0, flow.Root.UISystem.GetUI<HUDInGame>()!.SlotController!.GetUsedSlotCount());
+    }
+
+    [Fact]
+    public void The_first_black_white_stage_teaches_its_mode()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        TutorialStages.EnterBlackWhite(game, 1);
+        TutorialStages.WaitFor(game, TutorialSystem.Tutorial_BW);
+        game.RunScript("tutorial-follow 60s");
+        Assert.Equal(0, flow.Root.QuestSystem.GetRemainingCount(311));
+        game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(TutorialSystem.Tutorial_LightningBoltBoosterEquip, 8)]
+    [InlineData(TutorialSystem.Tuto_TimeBoosterEquip, 14)]
+    public void The_pre_stage_popup_teaches_a_booster_from_its_stage_on(string key, int stage)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        TutorialStages.EnterLobby(game, stage);
+        game.TapButton("StartButton0");
+        TutorialStages.WaitFor(game, key);
+        game.RunScript("tutorial-follow 60s");
+        Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
+        Assert.True(flow.Shown("PopupPlayInfo"));
         game.AssertNoErrors();
     }
 
@@ -33,5 +86,8 @@ public class FeatureTutorialFlowTests
         var game = flow.StartInStage();
         TutorialStages.EnterLobby(game, 20);
         TutorialStages.WaitFor(game, TutorialSystem.Tutorial_BWEnter);
+        game.RunScript("tutorial-follow 60s");
+        Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
+        game.AssertNoErrors();
     }
 }
