@@ -161,35 +161,35 @@ public sealed class ScriptRunner
 
                 break;
             case ScriptStepKind.WaitSeconds:
-            {
-                // Unscaled: a paused game (time scale 0) must not stall the script for ever.
-                var until = host.Clock.UnscaledTime + step.Seconds;
-                while (host.Clock.UnscaledTime + (driver.FrameStep * 0.5) < until)
                 {
-                    yield return null;
-                }
-
-                break;
-            }
-
-            case ScriptStepKind.Until:
-            {
-                var deadline = host.Clock.UnscaledTime + step.Seconds;
-                while (!driver.IsShown(step.Argument))
-                {
-                    if (host.Clock.UnscaledTime >= deadline)
+                    // Unscaled: a paused game (time scale 0) must not stall the script for ever.
+                    var until = host.Clock.UnscaledTime + step.Seconds;
+                    while (host.Clock.UnscaledTime + (driver.FrameStep * 0.5) < until)
                     {
-                        var open = driver.Automation is { } a ? string.Join(", ", a.OpenScreens) : string.Empty;
-                        throw new AutomationException(string.Create(
-                            CultureInfo.InvariantCulture,
-                            $"'{step.Argument}' was not shown within {step.Seconds}s (game type: {driver.Automation?.GameType ?? "none"}; open screens: {(open.Length == 0 ? "none" : open)})"));
+                        yield return null;
                     }
 
-                    yield return null;
+                    break;
                 }
 
-                break;
-            }
+            case ScriptStepKind.Until:
+                {
+                    var deadline = host.Clock.UnscaledTime + step.Seconds;
+                    while (!driver.IsShown(step.Argument))
+                    {
+                        if (host.Clock.UnscaledTime >= deadline)
+                        {
+                            var open = driver.Automation is { } a ? string.Join(", ", a.OpenScreens) : string.Empty;
+                            throw new AutomationException(string.Create(
+                                CultureInfo.InvariantCulture,
+                                $"'{step.Argument}' was not shown within {step.Seconds}s (game type: {driver.Automation?.GameType ?? "none"}; open screens: {(open.Length == 0 ? "none" : open)})"));
+                        }
+
+                        yield return null;
+                    }
+
+                    break;
+                }
 
             case ScriptStepKind.Tap:
                 driver.TapScreen(driver.ToScreen(step.From));
@@ -220,15 +220,15 @@ public sealed class ScriptRunner
 
                 break;
             case ScriptStepKind.TutorialFollow:
-            {
-                var follow = FollowTutorial(step.Seconds);
-                while (follow.MoveNext())
                 {
-                    yield return null;
-                }
+                    var follow = FollowTutorial(step.Seconds);
+                    while (follow.MoveNext())
+                    {
+                        yield return null;
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case ScriptStepKind.Screenshot:
                 // The picture of the frame that just ended.

@@ -1,5 +1,5 @@
-using Brindlow;
 using System.Numerics;
+using Brindlow;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;

@@ -1,7 +1,7 @@
-using Engine.Core;
 using System.Collections;
 using System.Numerics;
 using Brindlow;
+using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Brindlow;
 using Engine.Core;
-using System.Numerics;
 using Engine.Tweening;
 using Engine.UI;
 

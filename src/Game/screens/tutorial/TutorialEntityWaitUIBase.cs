@@ -1,6 +1,6 @@
 using System.Reflection;
-using Engine.Core;
 using Brindlow;
+using Engine.Core;
 
 namespace Game;
 

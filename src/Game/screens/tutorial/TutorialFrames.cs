@@ -56,19 +56,19 @@ public static class TutorialFrames
             case Shape.Sprite when camera is not null:
                 return SpriteFrame(target.GetComponent<SpriteRenderer>()!.WorldBounds, k, camera);
             case Shape.Box when camera is not null:
-            {
-                var box = target.GetComponent<BoxCollider2D>()!;
-                var t = target.Transform;
-                return BoxFrame(t.Position, box.Offset, box.Size, t.LossyScale, k, camera);
-            }
+                {
+                    var box = target.GetComponent<BoxCollider2D>()!;
+                    var t = target.Transform;
+                    return BoxFrame(t.Position, box.Offset, box.Size, t.LossyScale, k, camera);
+                }
 
             case Shape.WorldUI when camera is not null:
                 return WorldUIFrame((RectTransform)target.Transform, k, camera);
             case Shape.OverlayUI:
-            {
-                var rt = (RectTransform)target.Transform;
-                return OverlayFrame(rt.Position.Xy(), rt.Pivot, rt.Rect.Size, rt.LossyScale.Xy(), k, screen);
-            }
+                {
+                    var rt = (RectTransform)target.Transform;
+                    return OverlayFrame(rt.Position.Xy(), rt.Pivot, rt.Rect.Size, rt.LossyScale.Xy(), k, screen);
+                }
 
             case Shape.OtherUI:
                 return (Vector2.Zero, Vector2.Zero);

@@ -104,93 +104,93 @@ public static class TutorialScenarioBuilder
         switch (kind)
         {
             case nameof(TutorialEntityClickWait):
-            {
-                var s = obj.AddComponent<TutorialEntityClickWait>();
-                s.id = Ident(json, "id");
-                s.paddingValue = Num(json, "paddingValue", s.paddingValue);
-                s.mask = Flag(json, "mask");
-                s.maskTrans = s.mask || (s.id == TutorialIdent.None && Flag(json, "dim")) ? Mask(rt) : null;
-                s.clickobj = TapFrame(rt, hand: !Flag(json, "arrow") && s.id != TutorialIdent.None);
-                if (Flag(json, "arrow"))
                 {
-                    s.arrow = Hand(rt, "Arrow").SceneObject;
-                    s.arrow.SetActive(false);
-                }
+                    var s = obj.AddComponent<TutorialEntityClickWait>();
+                    s.id = Ident(json, "id");
+                    s.paddingValue = Num(json, "paddingValue", s.paddingValue);
+                    s.mask = Flag(json, "mask");
+                    s.maskTrans = s.mask || (s.id == TutorialIdent.None && Flag(json, "dim")) ? Mask(rt) : null;
+                    s.clickobj = TapFrame(rt, hand: !Flag(json, "arrow") && s.id != TutorialIdent.None);
+                    if (Flag(json, "arrow"))
+                    {
+                        s.arrow = Hand(rt, "Arrow").SceneObject;
+                        s.arrow.SetActive(false);
+                    }
 
-                step = s;
-                break;
-            }
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityFocus):
-            {
-                var s = obj.AddComponent<TutorialEntityFocus>();
-                s.id = Ident(json, "id");
-                s.zoomOutSize = Num(json, "zoomOutSize", s.zoomOutSize);
-                s.zoomInSize = Num(json, "zoomInSize", s.zoomInSize);
-                s.zoomedTime = Num(json, "zoomedTime", s.zoomedTime);
-                s.zoomEaseType = Enum.TryParse<Ease>(Str(json, "zoomEaseType", nameof(Ease.OutQuart)), out var e) ? e : Ease.OutQuart;
-                s.maskTrans = Mask(rt);
-                step = s;
-                break;
-            }
+                {
+                    var s = obj.AddComponent<TutorialEntityFocus>();
+                    s.id = Ident(json, "id");
+                    s.zoomOutSize = Num(json, "zoomOutSize", s.zoomOutSize);
+                    s.zoomInSize = Num(json, "zoomInSize", s.zoomInSize);
+                    s.zoomedTime = Num(json, "zoomedTime", s.zoomedTime);
+                    s.zoomEaseType = Enum.TryParse<Ease>(Str(json, "zoomEaseType", nameof(Ease.OutQuart)), out var e) ? e : Ease.OutQuart;
+                    s.maskTrans = Mask(rt);
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityConversationPosition):
-            {
-                var s = obj.AddComponent<TutorialEntityConversationPosition>();
-                s.TitleKey = Str(json, "TitleKey", string.Empty);
-                s.TextKey = Str(json, "TextKey", string.Empty);
-                s.balloonDir = Enum.TryParse<TutorialBalloon.arrayDir>(Str(json, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom;
-                s.positionId = Ident(json, "positionId");
-                s.bXFix = Flag(json, "bXFix");
-                s.Padding = Vec3(json, "Padding");
-                s.bTextAni = Flag(json, "bTextAni");
-                s.conversationTime = Num(json, "conversationTime", s.conversationTime);
-                s.IsAutoNext = Flag(json, "IsAutoNext");
-                s.lightId = Ident(json, "light");
-                s.lightFactor = Num(json, "lightFactor", s.lightFactor);
-                if (s.lightId != TutorialIdent.None)
                 {
-                    s.maskTrans = Mask(rt);
-                }
-                else if (Flag(json, "dim"))
-                {
-                    // A dim with no hole: the mask's rectangle is empty at the screen centre.
-                    Mask(rt).SceneObject.SetActive(true);
-                }
+                    var s = obj.AddComponent<TutorialEntityConversationPosition>();
+                    s.TitleKey = Str(json, "TitleKey", string.Empty);
+                    s.TextKey = Str(json, "TextKey", string.Empty);
+                    s.balloonDir = Enum.TryParse<TutorialBalloon.arrayDir>(Str(json, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom;
+                    s.positionId = Ident(json, "positionId");
+                    s.bXFix = Flag(json, "bXFix");
+                    s.Padding = Vec3(json, "Padding");
+                    s.bTextAni = Flag(json, "bTextAni");
+                    s.conversationTime = Num(json, "conversationTime", s.conversationTime);
+                    s.IsAutoNext = Flag(json, "IsAutoNext");
+                    s.lightId = Ident(json, "light");
+                    s.lightFactor = Num(json, "lightFactor", s.lightFactor);
+                    if (s.lightId != TutorialIdent.None)
+                    {
+                        s.maskTrans = Mask(rt);
+                    }
+                    else if (Flag(json, "dim"))
+                    {
+                        // A dim with no hole: the mask's rectangle is empty at the screen centre.
+                        Mask(rt).SceneObject.SetActive(true);
+                    }
 
-                var (balloon, title, context) = Balloon(rt);
-                s.balloon = balloon;
-                s.title = title;
-                s.context = context;
-                step = s;
-                break;
-            }
+                    var (balloon, title, context) = Balloon(rt);
+                    s.balloon = balloon;
+                    s.title = title;
+                    s.context = context;
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityWaitTime):
                 step = obj.AddComponent<TutorialEntityWaitTime>();
                 ((TutorialEntityWaitTime)step).waitTime = Num(json, "waitTime", 0f);
                 break;
             case nameof(TutorialEntityWaitUIBase):
-            {
-                var s = obj.AddComponent<TutorialEntityWaitUIBase>();
-                s.uiBaseType = Enum.TryParse<TutorialEntityWaitUIBase.UIBaseType>(Str(json, "uiBaseType", nameof(TutorialEntityWaitUIBase.UIBaseType.PopupBWStageList)), out var u) ? u : default;
-                s.showWait = !json.TryGetProperty("showWait", out var w) || w.ValueKind != JsonValueKind.False;
-                step = s;
-                break;
-            }
+                {
+                    var s = obj.AddComponent<TutorialEntityWaitUIBase>();
+                    s.uiBaseType = Enum.TryParse<TutorialEntityWaitUIBase.UIBaseType>(Str(json, "uiBaseType", nameof(TutorialEntityWaitUIBase.UIBaseType.PopupBWStageList)), out var u) ? u : default;
+                    s.showWait = !json.TryGetProperty("showWait", out var w) || w.ValueKind != JsonValueKind.False;
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityWaitZoom):
-            {
-                var s = obj.AddComponent<TutorialEntityWaitZoom>();
-                s.zoomThreshold = Num(json, "zoomThreshold", s.zoomThreshold);
-                var arrow = UiFactory.Rect(rt, "Arrow", new Vector2(180, 176), Vector2.Zero);
-                UiFactory.Image(arrow, ScreenKit.Common("Common_Tutorial_Hand")).PreserveAspect = true;
-                arrow.SceneObject.AddComponent<TutorialHandBob>();
-                arrow.SceneObject.SetActive(false);
-                s.arrow = arrow.SceneObject;
-                step = s;
-                break;
-            }
+                {
+                    var s = obj.AddComponent<TutorialEntityWaitZoom>();
+                    s.zoomThreshold = Num(json, "zoomThreshold", s.zoomThreshold);
+                    var arrow = UiFactory.Rect(rt, "Arrow", new Vector2(180, 176), Vector2.Zero);
+                    UiFactory.Image(arrow, ScreenKit.Common("Common_Tutorial_Hand")).PreserveAspect = true;
+                    arrow.SceneObject.AddComponent<TutorialHandBob>();
+                    arrow.SceneObject.SetActive(false);
+                    s.arrow = arrow.SceneObject;
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityActiveObj):
                 step = obj.AddComponent<TutorialEntityActiveObj>();
@@ -201,15 +201,15 @@ public static class TutorialScenarioBuilder
                 ((TutorialEntityClickProp)step).define_key = Str(json, "define_key", string.Empty);
                 break;
             case nameof(TutorialEntityGiveItem):
-            {
-                var s = obj.AddComponent<TutorialEntityGiveItem>();
-                s.rewardType = (Config.RewardType)(int)Num(json, "rewardType", (int)Config.RewardType.Item);
-                s.itemIdx = (int)Num(json, "itemIdx", 0f);
-                s.itemCnt = (int)Num(json, "itemCnt", 0f);
-                s.define_key = Str(json, "define_key", string.Empty);
-                step = s;
-                break;
-            }
+                {
+                    var s = obj.AddComponent<TutorialEntityGiveItem>();
+                    s.rewardType = (Config.RewardType)(int)Num(json, "rewardType", (int)Config.RewardType.Item);
+                    s.itemIdx = (int)Num(json, "itemIdx", 0f);
+                    s.itemCnt = (int)Num(json, "itemCnt", 0f);
+                    s.define_key = Str(json, "define_key", string.Empty);
+                    step = s;
+                    break;
+                }
 
             case nameof(TutorialEntityCloseAllPopup):
                 step = obj.AddComponent<TutorialEntityCloseAllPopup>();
