@@ -3,8 +3,8 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Raylib_cs;
-using Material = Engine.Rendering.Material;
 using EngineColor = Engine.Mathematics.Color;
+using Material = Engine.Rendering.Material;
 
 namespace Engine.Windowing;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Desktop;
 using Desktop.Scripting;
@@ -79,10 +80,11 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>A headless host running the real game from its boot scene, with the settings given (or
-    /// the defaults, in the test's data folder).</summary>
-    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960)
+    /// the defaults, in the test's data folder); <paramref name="contentRoot"/> is a content folder in place of
+    /// the shipped one (a test's broken copy, say).</summary>
+    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960, string? contentRoot = null)
     {
-        var driver = new GameDriver(width, height);
+        var driver = new GameDriver(width, height, contentRoot: contentRoot);
         try
         {
             var s = settings?.Invoke(driver.Data) ?? DefaultSettings(driver.Data);
@@ -166,6 +168,17 @@ public sealed class GameDriver : IDisposable
         Assert.True(condition(), $"Still waiting after {maxFrames} frames for: {description}");
     }
 
+    /// <summary>True once the game's start-up has finished, a mode is running and its loading screen is gone.</summary>
+    public static bool GameStarted =>
+        GameRoot.LoadComplete && GameRoot.GetInstance()?.CurGameType is not (null or GameType.None) && !(GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf ?? true);
+
+    /// <summary>Runs frames until <see cref="GameStarted"/>, then two more; fails the test after <paramref name="maxFrames"/>.</summary>
+    public void RunUntilStarted(int maxFrames = 900)
+    {
+        RunUntil(() => GameStarted, maxFrames, "the end of start-up");
+        Step(2);
+    }
+
     /// <summary>The first active object on that path of names; fails the test when there is none.</summary>
     public SceneObject Find(string path) => Act(() => Driver.Find(path));
 
@@ -175,6 +188,25 @@ public sealed class GameDriver : IDisposable
     public void Tap(SceneObject obj) => Play(() => Driver.TapObject(obj));
 
     public void Tap(string path) => Tap(Find(path));
+
+    /// <summary>
+    /// Taps a prop of the running stage by its object id the way the `tap-prop` script step does: at a point of
+    /// its sprite that the real hit test gives to it, clear of the UI; when none of that id is on screen the view
+    /// pans to one first. After it returns the tap has been read. Fails the test when the stage has no such prop.
+    /// </summary>
+    public void TapProp(int id) => TapProp(id.ToString(CultureInfo.InvariantCulture));
+
+    /// <inheritdoc cref="TapProp(int)"/>
+    public void TapProp(string id)
+    {
+        using var taps = Driver.TapProp(id, (int)MathF.Ceiling(5f / Driver.FrameStep)).GetEnumerator();
+        while (Act(taps.MoveNext) && !taps.Current)
+        {
+            Host.RunFrame();
+        }
+
+        Play(Driver.Input.Pending + 1);
+    }
 
     /// <summary>Taps a canvas reference point (1080 x 1920, origin bottom-left).</summary>
     public void TapAt(Vector2 reference) => Play(() => Driver.TapScreen(Driver.ToScreen(reference)));

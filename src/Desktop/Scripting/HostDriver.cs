@@ -112,7 +112,8 @@ public sealed partial class HostDriver
         Automation is { } a && (string.Equals(a.GameType, name, StringComparison.Ordinal) || a.IsScreenShown(name));
 
     /// <summary>Taps a prop of the running stage; when it is off screen the game pans there first and the
-    /// tap waits (at most <paramref name="maxFrames"/>) until it is in view.</summary>
+    /// tap waits (at most <paramref name="maxFrames"/>) until it is in view and the view has stopped moving: a
+    /// tap while the view still moves would be released over another point of the scene than it was aimed at.</summary>
     public IEnumerable<bool> TapProp(string id, int maxFrames)
     {
         var automation = Automation ?? throw new AutomationException("this scene has no props");
@@ -126,15 +127,16 @@ public sealed partial class HostDriver
 
             for (var frame = 0; ; frame++)
             {
+                var before = location;
                 location = automation.LocateProp(id) ?? throw new AutomationException($"prop '{id}' went away while panning to it");
-                if (location.OnScreen)
+                if (location.OnScreen && location == before)
                 {
                     break;
                 }
 
                 if (frame >= maxFrames)
                 {
-                    throw new AutomationException($"prop '{id}' did not come on screen within {maxFrames} frames of panning");
+                    throw new AutomationException($"prop '{id}' did not come to rest on screen within {maxFrames} frames of panning");
                 }
 
                 yield return false;

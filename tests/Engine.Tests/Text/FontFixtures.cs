@@ -9,6 +9,12 @@ internal static class FontFixtures
 
     public static string? CjkSubset => TryFind(Path.Combine("content", "Fonts", "NotoSansCJKjp-Subset-Regular.otf"));
 
+    /// <summary>The font the game ships; unlike <see cref="CjkSubset"/>, a missing file fails the test.</summary>
+    public static string ShippedFont => Find(Path.Combine("content", "Fonts", "NotoSansCJKjp-Subset-Regular.otf"));
+
+    /// <summary>The shipped font's metrics at several sizes as the engine's reader gave them when they were captured.</summary>
+    public static string ShippedFontMetrics => Find(Path.Combine("tests", "Engine.Tests", "Fixtures", "Fonts", "NotoSansCJKjp-Subset-metrics.txt"));
+
     private static string Find(string relative) => TryFind(relative) ?? throw new FileNotFoundException($"Test fixture not found: {relative}");
 
     private static string? TryFind(string relative)

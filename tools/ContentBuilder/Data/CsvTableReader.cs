@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
+using Brindlow;
 using CsvHelper;
 
 namespace ContentBuilder.Data;
 
 /// <summary>
-/// Reads one table file the way the game does (CsvHelper, invariant culture, header row of column
-/// names) and reports every authoring error with the file and the row or column it is about.
+/// Reads one table file through the game's own CSV settings (<see cref="TableReader.OpenCsv"/>) and reports
+/// every authoring error with the file and the row or column it is about, where the game stops at the first.
 /// </summary>
 public static class CsvTableReader
 {
@@ -47,22 +48,7 @@ public static class CsvTableReader
         ArgumentNullException.ThrowIfNull(errors);
         var file = schema.RelativePath;
         var malformed = new List<string>();
-        var options = new CsvReaderOptions
-        {
-            Separator = ',',
-            HasHeader = true,
-            AllowLineBreaksInQuotes = true,
-            TrimWhitespace = false,
-            SkipEmptyLines = true,
-            TrackLineNumbers = true,
-            FormatProvider = CultureInfo.InvariantCulture,
-            MalformedData = CsvMalformedDataHandling.Skip,
-            FieldCountMismatch = CsvFieldCountHandling.Allow,
-            OnMalformedRecord = record => malformed.Add($"{file} row {record.LineNumber}: malformed quoting ({record.Reason}) in \"{Shorten(record.RawRecord)}\""),
-        };
-
-        // Some editors write a byte-order mark; it is not part of the first column's name.
-        using var csv = CsvReader.FromText(text.TrimStart('\uFEFF'), options);
+        using var csv = TableReader.OpenCsv(text, record => malformed.Add($"{file} row {record.LineNumber}: malformed quoting ({record.Reason}) in \"{Shorten(record.RawRecord)}\""));
         string[] header;
         try
         {

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The bridge to the platform. On the desktop: the device language is the --lang option or the process
-/// culture, vibration is a log line, exit asks the host to stop.
+/// culture, the device country the region of the culture the process started with, vibration is a log
+/// line, exit asks the host to stop.
 /// </summary>
 public static class BrindlowNative
 {
@@ -17,11 +18,20 @@ public static class BrindlowNative
         return code;
     }
 
+    /// <summary>The device country: the region of the culture the process started with (see <see cref="GameLaunchOptions.Country"/>).</summary>
     public static string getLocaleCountry()
     {
-        var region = CultureInfo.CurrentCulture.Name.Split('-').LastOrDefault() ?? string.Empty;
-        EngineHost.Current?.Log.Info("cur Country is " + region);
+        var host = EngineHost.Current;
+        var region = host?.Singletons.Get<GameLaunchOptions>()?.Country ?? CountryOf(CultureInfo.CurrentCulture);
+        host?.Log.Info("cur Country is " + region);
         return region;
+    }
+
+    /// <summary>The last part of a culture's name ("KR" of "ko-KR"); empty for the invariant culture.</summary>
+    public static string CountryOf(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        return culture.Name.Split('-').LastOrDefault() ?? string.Empty;
     }
 
     public static void Vibrate() => EngineHost.Current?.Log.Info("vibrate 1");

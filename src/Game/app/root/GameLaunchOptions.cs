@@ -1,8 +1,11 @@
+using System.Globalization;
+
 namespace Game;
 
 /// <summary>
 /// What the desktop program hands the game at start: a fixed game date instead of the web clock, the device
-/// language for the first start, the random seed, the application version text and the data folder.
+/// language for the first start, the device country, the random seed, the application version text and the
+/// data folder.
 /// </summary>
 public sealed record GameLaunchOptions
 {
@@ -11,6 +14,12 @@ public sealed record GameLaunchOptions
 
     /// <summary>Device language code ("en", "ko", "ja", "ru"); null takes the process culture.</summary>
     public string? Language { get; init; }
+
+    /// <summary>
+    /// The device's country or region code ("KR", "US"), from the culture the process runs in when the options
+    /// are made: start-up switches the game to the invariant culture, after which the country cannot be read.
+    /// </summary>
+    public string Country { get; init; } = BrindlowNative.CountryOf(CultureInfo.CurrentCulture);
 
     public int Seed { get; init; } = Brindlow.GameRandom.DefaultSeed;
 

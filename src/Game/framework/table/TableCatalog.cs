@@ -1,6 +1,9 @@
 namespace Brindlow;
 
-/// <summary>Every table class by the name the content uses, and the columns each must have in order.</summary>
+/// <summary>
+/// Every table class by the name the content uses, and the columns each must have in order. The one list of
+/// the tables' columns: the content check takes its table schemas from here too.
+/// </summary>
 public static class TableCatalog
 {
     public static readonly IReadOnlyDictionary<string, Type> ByName = new Dictionary<string, Type>(StringComparer.Ordinal)
@@ -38,4 +41,24 @@ public static class TableCatalog
         [typeof(Map)] = ["idx", "prefab"],
         [typeof(SampleTable)] = ["idx", "name"],
     };
+
+    /// <summary>The row class of a table class; its properties named in <see cref="Columns"/> are the cells (int or string).</summary>
+    public static Type RowTypeOf(Type tableType) => TableArguments(tableType)[0];
+
+    /// <summary>The key type of a table class: int, string, or a pair such as (int, int) taken from the first two columns.</summary>
+    public static Type KeyTypeOf(Type tableType) => TableArguments(tableType)[1];
+
+    private static Type[] TableArguments(Type tableType)
+    {
+        ArgumentNullException.ThrowIfNull(tableType);
+        for (var t = tableType; t is not null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Table<,>))
+            {
+                return t.GetGenericArguments();
+            }
+        }
+
+        throw new ArgumentException($"{tableType.Name} is not a design table", nameof(tableType));
+    }
 }

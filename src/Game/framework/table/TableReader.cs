@@ -41,6 +41,32 @@ public static class TableReader
         return registry;
     }
 
+    /// <summary>
+    /// The CsvHelper settings every table file is read with, by the game and by the content check alike: comma
+    /// separated, a header row, quoted cells may span lines, cells taken as written, empty lines skipped,
+    /// invariant culture. A record with broken quoting is skipped and reported to the caller's handler; a record
+    /// with the wrong number of cells is kept, so that the caller can name the row.
+    /// </summary>
+    public static CsvReaderOptions CsvOptions { get; } = new()
+    {
+        Separator = ',',
+        HasHeader = true,
+        AllowLineBreaksInQuotes = true,
+        TrimWhitespace = false,
+        SkipEmptyLines = true,
+        TrackLineNumbers = true,
+        FormatProvider = CultureInfo.InvariantCulture,
+        MalformedData = CsvMalformedDataHandling.Skip,
+        FieldCountMismatch = CsvFieldCountHandling.Allow,
+    };
+
+    /// <summary>Opens the text of a table file with <see cref="CsvOptions"/>; a leading byte-order mark is not part of the first column's name.</summary>
+    public static CsvReader OpenCsv(string text, Action<CsvMalformedRecord> onMalformedRecord)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return CsvReader.FromText(text.TrimStart('\uFEFF'), CsvOptions with { OnMalformedRecord = onMalformedRecord });
+    }
+
     /// <summary>Reads one table file into a table of class <paramref name="tableType"/>.</summary>
     public static Table ReadTable(Type tableType, string csvPath)
     {
@@ -55,23 +81,10 @@ public static class TableReader
         var rowType = table.RowType;
         var expected = TableCatalog.Columns[tableType];
         var props = expected.Select(c => rowType.GetProperty(c, BindingFlags.Public | BindingFlags.Instance)!).ToArray();
-        var isPair = expected.Length > 1 && tableType.BaseType!.GetGenericArguments()[1].IsGenericType;
+        var isPair = expected.Length > 1 && TableCatalog.KeyTypeOf(tableType).IsGenericType;
 
         var malformed = new List<string>();
-        var options = new CsvReaderOptions
-        {
-            Separator = ',',
-            HasHeader = true,
-            AllowLineBreaksInQuotes = true,
-            TrimWhitespace = false,
-            SkipEmptyLines = true,
-            TrackLineNumbers = true,
-            FormatProvider = CultureInfo.InvariantCulture,
-            MalformedData = CsvMalformedDataHandling.Skip,
-            FieldCountMismatch = CsvFieldCountHandling.Allow,
-            OnMalformedRecord = record => malformed.Add($"{file}: row {record.LineNumber}: malformed quoting ({record.Reason})"),
-        };
-        using var csv = CsvReader.FromText(File.ReadAllText(csvPath).TrimStart('\uFEFF'), options);
+        using var csv = OpenCsv(File.ReadAllText(csvPath), record => malformed.Add($"{file}: row {record.LineNumber}: malformed quoting ({record.Reason})"));
         string[] header;
         try
         {

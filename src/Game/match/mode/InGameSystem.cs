@@ -1,5 +1,5 @@
-using Engine.Core;
 using Brindlow;
+using Engine.Core;
 
 namespace Game;
 

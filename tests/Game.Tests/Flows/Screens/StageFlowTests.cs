@@ -1,6 +1,3 @@
-using Engine.Headless;
-using Game.Tests.Flows.Match;
-
 namespace Game.Tests.Flows.Screens;
 
 public class StageFlowTests
@@ -161,12 +158,11 @@ public class StageFlowTests
         var game = flow.StartInStage();
         var root = flow.Root;
         var quest = root.QuestSystem;
-        var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
         foreach (var (id, count) in quest.QuestTargets.Where(q => q.idx > 0).ToList())
         {
             for (var i = 0; i < count; i++)
             {
-                Assert.True(taps.TapPropOf(id), $"no prop {id} to tap");
+                game.TapProp(id);
                 game.Step(45);
             }
         }
@@ -204,7 +200,6 @@ public class StageFlowTests
         var slots = hud.SlotController!;
         var stage = ProjectUtility.GetMatchStage()!;
         flow.AddCoins(500);
-        var taps = new MatchFlowTests.PlayerTaps(game.Host, (HeadlessBackend)game.Host.Backend);
         var before = ActiveProps(stage);
 
         // Two of each kind never match; props that are not asked for come first so the quest stays open.
@@ -217,7 +212,7 @@ public class StageFlowTests
                 break;
             }
 
-            Assert.True(taps.TapPropOf(id), $"no prop {id} to tap");
+            game.TapProp(id);
             game.Step(45);
         }
 
