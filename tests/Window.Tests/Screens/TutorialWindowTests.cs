@@ -66,7 +66,9 @@ public class TutorialWindowTests
     {
         enter?.Invoke();
         var map = TutorialStages.WaitFor(game, key, 1500);
-        game.Step(150);
+
+        // Long enough for the light to settle and the first balloon to finish typing.
+        game.Step(260);
         Save(backend, $"tutorial-{name}-first-{language}.png");
         var runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
         for (var i = 0; i < 2000 && map.IsAlive() && map.scenarioSize - map.scenarioCurSize < middle; i++)
