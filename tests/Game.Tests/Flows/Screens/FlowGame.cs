@@ -82,6 +82,13 @@ internal sealed class FlowGame : IDisposable
 
     public void UntilShown(string screen, int frames = 300) => Current!.RunUntil(() => Shown(screen), frames, screen + " shown");
 
+    /// <summary>Ends the running game as a crash or a killed process would: no quit handler, no save.</summary>
+    public void Kill()
+    {
+        Current?.Dispose();
+        Current = null;
+    }
+
     /// <summary>Closes the running game the way the window does (the quit handler saves).</summary>
     public void Stop()
     {

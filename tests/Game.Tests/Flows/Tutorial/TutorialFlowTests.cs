@@ -1,9 +1,27 @@
 using Game.Tests.Flows.Screens;
+using TestSupport;
 
 namespace Game.Tests.Flows.Tutorial;
 
 public class TutorialFlowTests
 {
+    [Fact]
+    public void A_run_killed_during_the_play_tutorial_does_not_show_it_again()
+    {
+        using var flow = new FlowGame();
+        var game = flow.Start();
+        TutorialStages.WaitFor(game, TutorialSystem.Tuto_Play);
+        game.Step(30);
+        flow.Kill();
+
+        var again = flow.Start();
+        TutorialStages.EnterStage(again, 1);
+        again.Step(60);
+        Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
+        Assert.Equal(0, flow.Root.TutorialSystem.PendingCount);
+        Assert.False(flow.Root.QuestSystem.isPaused);
+    }
+
     [Fact]
     public void A_first_run_is_taught_to_play_by_tapping_where_it_points_and_then_clears_stage_one()
     {
