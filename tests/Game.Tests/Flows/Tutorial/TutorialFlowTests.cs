@@ -38,6 +38,13 @@ public class TutorialFlowTests
         game.Advance(3f);
         Assert.Equal(clock, root.QuestSystem.playTime.Value);
 
+        // The snapshot tells where the running step wants its tap and what its balloon says.
+        game.RunUntil(() => tutorials.RunningMap?.curEntity is TutorialEntityConversationPosition, 120, "the first balloon");
+        var talk = game.Snapshot().Tutorial!;
+        Assert.Equal(("1", "TutorialEntityConversationPosition"), (talk.Key, talk.Step));
+        Assert.Equal(Brindlow.LocalizeExtention.Text("str_tuto_play_1"), talk.Text);
+        Assert.NotNull(talk.Target);
+
         game.RunScript("tutorial-follow 60s");
         Assert.False(tutorials.IsActive(string.Empty));
         Assert.False(root.QuestSystem.isPaused);

@@ -181,6 +181,27 @@ public class TutorialRulesFlowTests
     }
 
     [Fact]
+    public void Following_a_tutorial_that_never_ends_fails_naming_the_step_it_is_stuck_on()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        game.Host.Assets.RegisterTemplate("Tutorial_Stuck", ctx => BuildDoc(ctx, """{ "name": "Stuck", "tutoNum": 9, "steps": [{ "name": "Wait", "kind": "TutorialEntityWaitTime", "waitTime": 600 }] }"""));
+        flow.Root.TutorialSystem.LoadMapData[TutorialSystem.Tutorial_Match] = "Tutorial_Stuck";
+        flow.Root.TutorialSystem.StartTutorial(TutorialSystem.Tutorial_Match, false);
+        var runner = new ScriptRunner(game.Driver, ScriptParser.Parse("tutorial-follow 1s"), _ => true);
+        for (var i = 0; i < 200 && runner.Advance(); i++)
+        {
+            game.Step();
+        }
+
+        Assert.NotNull(runner.Failure);
+        Assert.Contains("tutorial '9' still runs after 1s, stuck at step TutorialEntityWaitTime", runner.Failure, StringComparison.Ordinal);
+        var snapshot = game.Snapshot().Tutorial!;
+        Assert.Equal(("9", "TutorialEntityWaitTime"), (snapshot.Key, snapshot.Step));
+        Assert.Null(snapshot.Target);
+    }
+
+    [Fact]
     public void A_key_without_a_scenario_is_saved_and_play_goes_on()
     {
         using var flow = new FlowGame();
