@@ -66,9 +66,7 @@ public class TutorialWindowTests
     {
         enter?.Invoke();
         var map = TutorialStages.WaitFor(game, key, 1500);
-
-        // Long enough for the light to settle and the first balloon to finish typing.
-        game.Step(260);
+        Settle(game, map);
         Save(backend, $"tutorial-{name}-first-{language}.png");
         var runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
         for (var i = 0; i < 2000 && map.IsAlive() && map.scenarioSize - map.scenarioCurSize < middle; i++)
@@ -81,7 +79,7 @@ public class TutorialWindowTests
             game.Step();
         }
 
-        game.Step(150);
+        Settle(game, map);
         Save(backend, $"tutorial-{name}-middle-{language}.png");
         if (map.IsAlive())
         {
@@ -89,6 +87,29 @@ public class TutorialWindowTests
         }
 
         game.RunUntil(() => !GameRoot.GetInstance()!.TutorialSystem.IsActive(string.Empty), 60, name + " ended");
+    }
+
+    /// <summary>Lets the running step come to rest: its light eased in, its balloon typed out and shown.</summary>
+    private static void Settle(GameDriver game, TutorialMap map)
+    {
+        for (var i = 0; i < 300 && map.IsAlive(); i++)
+        {
+            var step = map.curEntity;
+            var resting = step switch
+            {
+                TutorialEntityFocus f => f.CurrentFactor <= f.zoomInSize + 0.01f,
+                TutorialEntityConversationPosition t => t.isNext && t.balloon is { SceneObject.ActiveInHierarchy: true },
+                _ => i >= 20,
+            };
+            if (resting && i >= 20)
+            {
+                break;
+            }
+
+            game.Step();
+        }
+
+        game.Step(20);
     }
 
     private static void Save(RaylibBackend backend, string name)
