@@ -15,7 +15,8 @@ namespace Bench;
 /// <summary>
 /// A main stage of 300 props with the in-game HUD, entered through the real mode scene (camera controller, tap
 /// detector, stage root). Reports the time and bytes of one idle frame with the stage clock running (targets:
-/// 0.25 ms, 0 bytes in steady state) and of one tap selection over the whole registry (target: 20 microseconds).
+/// 0.25 ms, 0 bytes in steady state), of one tap selection over the whole registry (target: 20 microseconds) and of
+/// the pick points of one prop, which each exact tap-prop and each prop of a state snapshot work out (target: 1 ms).
 /// </summary>
 [MemoryDiagnoser]
 public class MatchBenchmarks
@@ -106,6 +107,9 @@ public class MatchBenchmarks
 
     [Benchmark]
     public InGameProp? TapSelection() => InGamePropClick.SelectAt(registry, tapPoint);
+
+    [Benchmark]
+    public int PickPoints() => PropPickPoints.Of(host, registry[PropCount / 2]).Count;
 
     private static string Layout()
     {

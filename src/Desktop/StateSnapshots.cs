@@ -24,7 +24,7 @@ public static class StateSnapshots
         foreach (var b in driver.Buttons())
         {
             var at = driver.ToReference(b.ScreenPoint);
-            state.Buttons.Add(new ButtonSnapshot(b.Screen, b.Object.Name, b.Label, MathF.Round(at.X, 1), MathF.Round(at.Y, 1)));
+            state.Buttons.Add(new ButtonSnapshot(b.Screen, b.Object.Name, b.Label, MathF.Round(at.X, 1), MathF.Round(at.Y, 1), b.Locked));
         }
 
         if (driver.Automation is { } automation)

@@ -54,6 +54,11 @@ internal sealed class RaylibInput : IInputSource
             {
                 state.PressKey(code);
             }
+
+            if (Raylib.IsKeyReleased(key))
+            {
+                state.ReleaseKey(code);
+            }
         }
 
         typed.Clear();

@@ -12,7 +12,7 @@ public sealed partial class HostDriver
     /// <summary>
     /// Interactable, visible buttons, topmost first: active and enabled, interactable through their canvas
     /// groups, on screen, and the one a tap at their centre would click (not covered by anything that
-    /// takes the tap first).
+    /// takes the tap first). Locked item, booster and stage buttons are listed too, with their lock.
     /// </summary>
     public IReadOnlyList<ButtonTarget> Buttons()
     {
@@ -28,7 +28,8 @@ public sealed partial class HostDriver
         foreach (var obj in Host.AllObjects())
         {
             sequence++;
-            if (!obj.ActiveInHierarchy || obj.GetComponent<Button>() is not { IsActiveAndEnabled: true, Interactable: true }
+            var locked = obj.ActiveInHierarchy ? Automation?.IsLockedButton(obj) : null;
+            if (!obj.ActiveInHierarchy || obj.GetComponent<Button>() is not { IsActiveAndEnabled: true } button || !(button.Interactable || locked == true)
                 || !CanvasGroup.AllowsInteraction(obj.Transform) || UiScreenCentre(obj) is not { } centre
                 || !OnScreen(centre) || !ClickReaches(ui, obj, centre))
             {
@@ -37,7 +38,7 @@ public sealed partial class HostDriver
 
             var canvas = SortingCanvas(obj);
             var label = UiQueries.ButtonText(obj.GetComponent<Button>()!);
-            found.Add((new ButtonTarget(obj, label, centre, Automation?.ScreenOf(obj)), canvas?.SortingLayerRank ?? 0, canvas?.SortingOrder ?? 0, sequence));
+            found.Add((new ButtonTarget(obj, label, centre, Automation?.ScreenOf(obj), locked == true), canvas?.SortingLayerRank ?? 0, canvas?.SortingOrder ?? 0, sequence));
         }
 
         found.Sort(static (a, b) =>

@@ -111,40 +111,114 @@ public sealed partial class HostDriver
     public bool IsShown(string name) =>
         Automation is { } a && (string.Equals(a.GameType, name, StringComparison.Ordinal) || a.IsScreenShown(name));
 
-    /// <summary>Taps a prop of the running stage; when it is off screen the game pans there first and the
-    /// tap waits (at most <paramref name="maxFrames"/>) until it is in view and the view has stopped moving: a
-    /// tap while the view still moves would be released over another point of the scene than it was aimed at.</summary>
+    /// <summary>
+    /// One exact pick of a prop of the running stage, as a player would make it: when no point of such a prop that
+    /// picks it is on screen, the game pans there; the tap waits until the view has stood still, goes to a point inside
+    /// the prop where the game's own tap rule sends a prop of that id, clear of the HUD, and then checks that exactly
+    /// that pick started. Yields false for each frame it waits and true when done; fails naming the prop and why.
+    /// <paramref name="maxFrames"/> bounds each wait.
+    /// </summary>
     public IEnumerable<bool> TapProp(string id, int maxFrames)
     {
         var automation = Automation ?? throw new AutomationException("this scene has no props");
         var location = automation.LocateProp(id) ?? throw new AutomationException($"no tappable prop '{id}' in the running stage");
+        foreach (var frame in WaitForStillView(automation, id, maxFrames))
+        {
+            yield return frame;
+        }
+
+        location = automation.LocateProp(id) ?? throw new AutomationException($"prop '{id}' went away before it was tapped");
         if (!location.OnScreen)
         {
             if (!automation.RevealProp(id))
             {
-                throw new AutomationException($"prop '{id}' is off screen and the view cannot pan to it");
+                throw new AutomationException($"prop '{id}': no tap can pick it ({automation.WhyNotPickable(id) ?? "the view cannot pan to it"})");
             }
 
-            for (var frame = 0; ; frame++)
+            foreach (var frame in WaitForStillView(automation, id, maxFrames))
             {
-                var before = location;
+                yield return frame;
+            }
+
+            location = automation.LocateProp(id) ?? throw new AutomationException($"prop '{id}' went away while panning to it");
+            if (!location.OnScreen && automation.RevealProp(id, closer: true))
+            {
+                foreach (var frame in WaitForStillView(automation, id, maxFrames))
+                {
+                    yield return frame;
+                }
+
                 location = automation.LocateProp(id) ?? throw new AutomationException($"prop '{id}' went away while panning to it");
-                if (location.OnScreen && location == before)
-                {
-                    break;
-                }
+            }
 
-                if (frame >= maxFrames)
-                {
-                    throw new AutomationException($"prop '{id}' did not come to rest on screen within {maxFrames} frames of panning");
-                }
-
-                yield return false;
+            if (!location.OnScreen)
+            {
+                throw new AutomationException($"prop '{id}': after panning, no point of it that picks it is on screen and clear of the HUD");
             }
         }
 
+        var picks = automation.PropPickCount;
         TapScreen(location.ScreenPoint);
+        for (var frame = 0; InputPending || automation.PropPickCount == picks; frame++)
+        {
+            if (!InputPending && frame >= 2)
+            {
+                break;
+            }
+
+            if (frame >= maxFrames)
+            {
+                throw new AutomationException($"prop '{id}': the tap at ({location.ScreenPoint.X:0}, {location.ScreenPoint.Y:0}) was not played within {maxFrames} frames");
+            }
+
+            yield return false;
+        }
+
+        var started = automation.PropPickCount - picks;
+        if (started == 0)
+        {
+            throw new AutomationException($"prop '{id}': the tap at ({location.ScreenPoint.X:0}, {location.ScreenPoint.Y:0}) started no pick (a popup or the game may have taken it)");
+        }
+
+        if (started > 1 || automation.LastPickedProp != id)
+        {
+            throw new AutomationException($"prop '{id}': the tap at ({location.ScreenPoint.X:0}, {location.ScreenPoint.Y:0}) picked prop '{automation.LastPickedProp}' instead");
+        }
+
         yield return true;
+    }
+
+    /// <summary>Frames until the game is not moving the view and the camera stood still over the last frame.</summary>
+    private IEnumerable<bool> WaitForStillView(IGameAutomation automation, string id, int maxFrames)
+    {
+        var last = CameraPose();
+        for (var frame = 0; ; frame++)
+        {
+            if (automation.IsViewSettled && frame > 0 && CameraPose() == last)
+            {
+                yield break;
+            }
+
+            if (frame >= maxFrames)
+            {
+                throw new AutomationException($"prop '{id}': the view did not settle within {maxFrames} frames");
+            }
+
+            last = CameraPose();
+            yield return false;
+        }
+    }
+
+    private Vector4 CameraPose()
+    {
+        var camera = Host.Cameras.Where(c => c.IsAlive() && c.TargetTexture is null).OrderByDescending(c => c.Depth).FirstOrDefault();
+        if (camera is null)
+        {
+            return Vector4.Zero;
+        }
+
+        var p = camera.Transform.Position;
+        return new Vector4(p.X, p.Y, p.Z, camera.OrthographicSize);
     }
 
     /// <summary>Writes a PNG of the last frame. False when it could not: a warning when there is no window

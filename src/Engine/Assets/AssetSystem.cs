@@ -203,6 +203,38 @@ public sealed class AssetSystem
         return true;
     }
 
+    /// <summary>
+    /// Lets a loaded asset go: the cache forgets it (the next load of its address reads it afresh) and its
+    /// backend resources are freed when it holds any (<see cref="IReleasableAsset"/>). False, and nothing done,
+    /// for an object this asset system did not load or has already released.
+    /// </summary>
+    public bool ReleaseAsset(object? asset)
+    {
+        if (asset is null)
+        {
+            return false;
+        }
+
+        (string, Type)? key = null;
+        foreach (var (k, v) in cache)
+        {
+            if (ReferenceEquals(v, asset))
+            {
+                key = k;
+                break;
+            }
+        }
+
+        if (key is null)
+        {
+            return false;
+        }
+
+        cache.Remove(key.Value);
+        (asset as IReleasableAsset)?.OnReleased(host);
+        return true;
+    }
+
     /// <summary>Replaces the active scene with the scene at <paramref name="address"/>; <paramref name="done"/> gets whether it loaded.</summary>
     public void LoadScene(string address, Action<bool>? done) =>
         Enqueue(() =>

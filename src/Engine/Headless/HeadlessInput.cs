@@ -74,7 +74,25 @@ public sealed class HeadlessInput : IInputSource
         s.Wheel = steps;
     });
 
-    public void Key(KeyCode key) => frames.Enqueue(s => s.PressKey(key));
+    /// <summary>Touches of the next frame, as given (pinches and touch phases).</summary>
+    public void Touch(params TouchPoint[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        frames.Enqueue(s =>
+        {
+            foreach (var p in points)
+            {
+                s.AddTouch(p);
+            }
+        });
+    }
+
+    /// <summary>A key tap: down in one frame, up in the next.</summary>
+    public void Key(KeyCode key)
+    {
+        frames.Enqueue(s => s.PressKey(key));
+        frames.Enqueue(s => s.ReleaseKey(key));
+    }
 
     public void Type(string text) => frames.Enqueue(s => s.TypedText = text);
 

@@ -10,6 +10,7 @@ namespace Engine.Input;
 public sealed class InputState
 {
     private readonly HashSet<KeyCode> pressed = [];
+    private readonly HashSet<KeyCode> released = [];
     private readonly List<TouchPoint> touches = [];
     private readonly List<AppEvent> events = [];
 
@@ -39,6 +40,11 @@ public sealed class InputState
 
     public void PressKey(KeyCode key) => pressed.Add(key);
 
+    /// <summary>The key came up this frame.</summary>
+    public bool WasReleased(KeyCode key) => released.Contains(key);
+
+    public void ReleaseKey(KeyCode key) => released.Add(key);
+
     public void AddTouch(TouchPoint touch) => touches.Add(touch);
 
     public void AddEvent(AppEvent e) => events.Add(e);
@@ -51,6 +57,7 @@ public sealed class InputState
         Wheel = 0f;
         TypedText = string.Empty;
         pressed.Clear();
+        released.Clear();
         touches.Clear();
         events.Clear();
     }

@@ -102,6 +102,13 @@ public sealed class ParticleSimulation
     /// <summary>Particles start at a random point of a circle of this radius around the emitter (0: at its centre).</summary>
     public float ShapeRadius { get; set; }
 
+    /// <summary>The emitter's shape: a circle of <see cref="ShapeRadius"/> or a box of <see cref="ShapeScale"/>.</summary>
+    public ParticleShape Shape { get; set; } = ParticleShape.Circle;
+
+    /// <summary>Scales the shape per axis: a box is ShapeScale.X by ShapeScale.Y, centred on the emitter; a circle is
+    /// stretched by X and Y. Z is kept for the owner and does not act on this flat emitter.</summary>
+    public Vector3 ShapeScale { get; set; } = Vector3.One;
+
     /// <summary>Acceleration in units per second squared (for example (0, -9.8)).</summary>
     public Vector2 Gravity { get; set; }
 
@@ -293,10 +300,26 @@ public sealed class ParticleSimulation
         var rotation = StartRotation.Sample(random);
         var spin = AngularVelocity.Sample(random);
         var angle = Direction + ((random.NextSingle() - 0.5f) * Spread);
-        var shapeAngle = random.NextSingle() * MathF.Tau;
-        var shapeDistance = ShapeRadius * MathF.Sqrt(random.NextSingle());
+        var u = random.NextSingle();
+        var v = random.NextSingle();
+        var scale = new Vector2(ShapeScale.X, ShapeScale.Y);
+        Vector2 offset;
+        if (Shape == ParticleShape.Box)
+        {
+            offset = new Vector2(u - 0.5f, v - 0.5f) * scale;
+        }
+        else
+        {
+            var shapeAngle = u * MathF.Tau;
+            var shapeDistance = ShapeRadius * MathF.Sqrt(v);
+            offset = new Vector2(MathF.Cos(shapeAngle), MathF.Sin(shapeAngle)) * shapeDistance * scale;
+        }
 
-        var offset = new Vector2(MathF.Cos(shapeAngle), MathF.Sin(shapeAngle)) * shapeDistance;
+        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y))
+        {
+            offset = Vector2.Zero;
+        }
+
         var origin = Vector2.Zero;
         if (SimulationSpace == ParticleSimulationSpace.World)
         {

@@ -11,7 +11,7 @@ namespace Engine.Rendering;
 /// sprite) for malformed JSON, a missing or unsafe page path, a sprite outside its page or a bad border;
 /// pages already loaded are unloaded again, so a failed load leaves nothing behind.
 /// </summary>
-public sealed class SpriteAtlas
+public sealed class SpriteAtlas : Assets.IReleasableAsset
 {
     private readonly Dictionary<string, Sprite> sprites;
     private readonly ITexture[] pages;
@@ -30,6 +30,25 @@ public sealed class SpriteAtlas
     public IReadOnlyCollection<Sprite> Sprites => sprites.Values;
 
     public int Count => sprites.Count;
+
+    /// <summary>Whether <see cref="Assets.AssetSystem.ReleaseAsset"/> has freed the pages.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Frees the atlas's pages once; sprites of a released atlas draw nothing afterwards.</summary>
+    public void OnReleased(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+        foreach (var page in pages)
+        {
+            host.Backend.Textures.Unload(page);
+        }
+    }
 
     /// <summary>The sprite with this name, or null.</summary>
     public Sprite? GetSprite(string name) => name is not null && sprites.TryGetValue(name, out var s) ? s : null;

@@ -12,8 +12,65 @@ namespace Engine.Rendering;
 public sealed class SpriteRenderer : SceneRenderer, IColorTarget
 {
     private Vector2 size;
+    private Sprite? sprite;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            sprite = value;
+            LateAtlasTag = null;
+            LateSpriteName = null;
+        }
+    }
+
+    /// <summary>The atlas tag of a sprite bound late (<see cref="BindLate"/>), until the atlas has answered.</summary>
+    public string? LateAtlasTag { get; private set; }
+
+    /// <summary>The sprite name of a sprite bound late, until the atlas has answered.</summary>
+    public string? LateSpriteName { get; private set; }
+
+    private bool lateRequested;
+
+    /// <summary>Invoked once a late-bound sprite has arrived (or its atlas answered nothing: the sprite is then null).</summary>
+    public event Action<SpriteRenderer>? LateSpriteBound;
+
+    /// <summary>
+    /// Names the sprite by atlas tag and name instead of holding it: the first time the renderer comes up for
+    /// drawing, the atlas is asked for through <see cref="SpriteAtlasBinding"/>, and the sprite is taken from it
+    /// when it arrives. Until then nothing is drawn.
+    /// </summary>
+    public void BindLate(string atlasTag, string spriteName)
+    {
+        ArgumentNullException.ThrowIfNull(atlasTag);
+        ArgumentNullException.ThrowIfNull(spriteName);
+        sprite = null;
+        LateAtlasTag = atlasTag;
+        LateSpriteName = spriteName;
+        lateRequested = false;
+    }
+
+    /// <summary>Sends the late-binding request once; the world pass calls it for a renderer that waits for its atlas.</summary>
+    internal void RequestLateSprite()
+    {
+        if (lateRequested || LateAtlasTag is not { } tag || LateSpriteName is not { } name)
+        {
+            return;
+        }
+
+        lateRequested = true;
+        SpriteAtlasBinding.For(Host).Request(tag, atlas =>
+        {
+            if (IsDestroyed || LateAtlasTag != tag || LateSpriteName != name)
+            {
+                return;
+            }
+
+            Sprite = atlas?.GetSprite(name);
+            LateSpriteBound?.Invoke(this);
+        });
+    }
 
     /// <summary>Tint; multiplies the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;

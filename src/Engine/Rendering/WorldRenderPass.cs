@@ -25,6 +25,7 @@ public sealed class WorldRenderPass : IRenderPass
     private readonly Dictionary<Camera, IRenderTarget> blurBuffers = [];
     private readonly List<Camera> staleBuffers = [];
     private readonly List<SnapshotRequest> snapshots = [];
+    private readonly List<(Camera Camera, IRenderTarget Target, bool Blurred, Action? Done)> captures = [];
     private readonly List<SnapshotRequest> snapshotsRunning = [];
     private readonly Material blurMaterial = new("CameraBlur", ShaderNames.Blur);
     private WorldSortKey[] keys = new WorldSortKey[64];
@@ -85,9 +86,61 @@ public sealed class WorldRenderPass : IRenderPass
             }
         }
 
+        if (captures.Count > 0)
+        {
+            RunCaptures(renderer);
+        }
+
         if (blurBuffers.Count > 0)
         {
             ReleaseStaleBuffers();
+        }
+    }
+
+    /// <summary>
+    /// Has <paramref name="camera"/> draw once more, into <paramref name="target"/>, at the next render (blurred
+    /// when asked); its own target and blur are as before afterwards. <paramref name="done"/> runs after the draw.
+    /// </summary>
+    public void RequestCameraCapture(Camera camera, IRenderTarget target, bool blurred, Action? done = null)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(target);
+        captures.Add((camera, target, blurred, done));
+    }
+
+    private void RunCaptures(IRenderer renderer)
+    {
+        var list = captures.ToArray();
+        captures.Clear();
+        foreach (var (camera, target, blurred, done) in list)
+        {
+            if (camera.IsDestroyed)
+            {
+                continue;
+            }
+
+            var ownTarget = camera.TargetTexture;
+            var ownBlur = camera.Blur;
+            camera.TargetTexture = target;
+            camera.Blur = blurred;
+            try
+            {
+                DrawCamera(camera, renderer);
+            }
+            finally
+            {
+                camera.TargetTexture = ownTarget;
+                camera.Blur = ownBlur;
+            }
+
+            try
+            {
+                done?.Invoke();
+            }
+            catch (Exception e)
+            {
+                host.Log.Exception(e, "Camera capture callback");
+            }
         }
     }
 
@@ -226,6 +279,11 @@ public sealed class WorldRenderPass : IRenderPass
             }
 
             var obj = r.SceneObject;
+            if (r is SpriteRenderer { LateAtlasTag: not null } late && InMask(mask, obj.Layer))
+            {
+                late.RequestLateSprite();
+            }
+
             if (!InMask(mask, obj.Layer) || !r.HasContent || !r.WorldBounds.Overlaps(view))
             {
                 continue;

@@ -78,10 +78,11 @@ public sealed class CanvasRenderPass : IRenderPass
                 }
 
                 var g = item.Graphic;
-                if (g.Material != material)
+                var drawWith = g.MaterialForRendering;
+                if (drawWith != material)
                 {
-                    renderer.SetMaterial(g.Material);
-                    material = g.Material;
+                    renderer.SetMaterial(drawWith);
+                    material = drawWith;
                 }
 
                 g.Draw(renderer, m, item.Alpha);
@@ -226,7 +227,7 @@ public sealed class CanvasRenderPass : IRenderPass
             for (var i = 0; i < groupCount; i++)
             {
                 ref var key = ref groupKeys[i];
-                if (key.Texture == mesh.SingleTexture && key.Material == item.Graphic.Material && key.Clip == item.Clip)
+                if (key.Texture == mesh.SingleTexture && key.Material == item.Graphic.MaterialForRendering && key.Clip == item.Clip)
                 {
                     return key.First;
                 }
@@ -237,7 +238,7 @@ public sealed class CanvasRenderPass : IRenderPass
                 Array.Resize(ref groupKeys, groupKeys.Length * 2);
             }
 
-            groupKeys[groupCount++] = new GroupKey(mesh.SingleTexture, item.Graphic.Material, item.Clip, k);
+            groupKeys[groupCount++] = new GroupKey(mesh.SingleTexture, item.Graphic.MaterialForRendering, item.Clip, k);
         }
 
         return k;

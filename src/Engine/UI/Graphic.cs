@@ -40,6 +40,38 @@ public abstract class Graphic : Component, Engine.Tweening.IColorTarget
     /// <summary>Material for drawing; null is the default shader.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>The material actually drawn: <see cref="Material"/> as the enabled <see cref="MaterialModifier"/>s
+    /// of the object leave it (a masking copy, for example).</summary>
+    public Material? MaterialForRendering
+    {
+        get
+        {
+            var m = Material;
+            if (modifiers is not null)
+            {
+                for (var i = 0; i < modifiers.Count; i++)
+                {
+                    m = modifiers[i].GetModifiedMaterial(m);
+                }
+            }
+
+            return m;
+        }
+    }
+
+    private List<MaterialModifier>? modifiers;
+
+    internal void AddModifier(MaterialModifier modifier)
+    {
+        modifiers ??= [];
+        if (!modifiers.Contains(modifier))
+        {
+            modifiers.Add(modifier);
+        }
+    }
+
+    internal void RemoveModifier(MaterialModifier modifier) => modifiers?.Remove(modifier);
+
     /// <summary>The graphic's rect transform (null when put on an object without one).</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
 

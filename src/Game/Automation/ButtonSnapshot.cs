@@ -8,4 +8,5 @@ public sealed record ButtonSnapshot(
     [property: JsonPropertyName("name")] string Name,
     [property: JsonPropertyName("label")] string? Label,
     [property: JsonPropertyName("x")] float X,
-    [property: JsonPropertyName("y")] float Y);
+    [property: JsonPropertyName("y")] float Y,
+    [property: JsonPropertyName("locked")] bool Locked = false);

@@ -51,6 +51,10 @@ public sealed class GameStateSnapshot
     [JsonPropertyName("buttons")]
     public List<ButtonSnapshot> Buttons { get; } = [];
 
+    /// <summary>Equipped booster ids, ascending.</summary>
+    [JsonPropertyName("boosters")]
+    public List<int> Boosters { get; } = [];
+
     /// <summary>The running tutorial, or null when none runs.</summary>
     [JsonPropertyName("tutorial")]
     public TutorialSnapshot? Tutorial { get; set; }

@@ -11,6 +11,14 @@ public sealed class QuestSnapshot
     [JsonPropertyName("paused")]
     public bool Paused { get; set; }
 
+    /// <summary>Freeze ticks left (0 when the clock is not frozen).</summary>
+    [JsonPropertyName("freeze")]
+    public int Freeze { get; set; }
+
+    /// <summary>Object ids of the compass targets still pointed at, current first.</summary>
+    [JsonPropertyName("compass")]
+    public List<int> Compass { get; } = [];
+
     [JsonPropertyName("targets")]
     public List<QuestTargetSnapshot> Targets { get; } = [];
 }

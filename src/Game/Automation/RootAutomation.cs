@@ -54,6 +54,16 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
     public bool RevealProp(string id) => MatchAutomation.RevealProp(host, id);
 
+    public bool RevealProp(string id, bool closer) => MatchAutomation.RevealProp(host, id, closer);
+
+    public bool IsViewSettled => MatchAutomation.IsViewSettled();
+
+    public string? WhyNotPickable(string id) => MatchAutomation.WhyNotPickable(host, id);
+
+    public int PropPickCount => PropRegistry.For(host).PickCount;
+
+    public string? LastPickedProp => PropRegistry.For(host).LastPickIdx is > 0 and var idx ? idx.ToString(CultureInfo.InvariantCulture) : null;
+
     public TutorialSnapshot? Tutorial() => TutorialAutomation.Capture(host);
 
     public void FillState(GameStateSnapshot state)
@@ -81,6 +91,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
         state.Screens.Clear();
         state.Screens.AddRange(OpenScreens);
+        state.Boosters.Clear();
+        state.Boosters.AddRange(root.BoosterSystem.EquippedBoosters);
         MatchAutomation.FillState(host, state);
         TutorialAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)

@@ -14,5 +14,6 @@ public static class MatchSetup
         host.Assets.RegisterTemplate(HUDInGameTemplate.Address, HUDInGameTemplate.Build);
         host.Assets.RegisterTemplate(InGameFoundPropTemplate.Address, InGameFoundPropTemplate.Build);
         FlyEffectTemplates.Register(host);
+        host.Assets.RegisterTemplate(LightningBoltBooster.EffectAddress, LightningEffectTemplate.Build);
     }
 }

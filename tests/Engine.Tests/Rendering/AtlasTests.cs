@@ -131,7 +131,7 @@ public sealed class AtlasTests : IDisposable
         File.WriteAllBytes(Path.Combine(folder, "Atlases", name), bytes);
     }
 
-    private static string RepoRoot([CallerFilePath] string here = "")
+    internal static string RepoRoot([CallerFilePath] string here = "")
     {
         var dir = Path.GetDirectoryName(here);
         while (dir is not null && !File.Exists(Path.Combine(dir, "Game.slnx")))

@@ -29,6 +29,8 @@ public class DataRulesTests
         { "Tables/Define.csv", "version_aos,1\n", "version_aos,2\n", "Tables/Define.csv row 21 column 'value': 'version_aos' is 2, above this build's number 1" },
         { "Tables/Define.csv", "heart_charge_time,1800\n", "heart_charge_time,0\n", "Tables/Define.csv row 3 column 'value': 'heart_charge_time' is 0" },
         { "Tables/Define.csv", "inventory_merge_count,3\n", "inventory_merge_count,1\n", "Tables/Define.csv row 4 column 'value': 'inventory_merge_count' is 1" },
+        { "Tables/Define.csv", "active_item_magnet_cnt,3\n", "active_item_magnet_cnt,-2\n", "Tables/Define.csv row 12 column 'value': 'active_item_magnet_cnt' is -2" },
+        { "Tables/Define.csv", "lightning_bolts_match_no,1\n", "lightning_bolts_match_no,0\n", "Tables/Define.csv row 20 column 'value': 'lightning_bolts_match_no' is 0" },
         { "Tables/Define.csv", "reward_coin_value,50\n", "reward_coin_value,50\nheart_full_count,9\n", "Tables/Define.csv row 9: key 'heart_full_count' repeats the key of row 2" },
         { "Tables/Define.csv", "add_time_second,60\n", "Add_Time_Second,60\n", "Tables/Define.csv row 10 column 'idx': tunable key 'Add_Time_Second' must be snake_case" },
         { "Tables/Localize.csv", "str_cancel,", "cancel,", "Tables/Localize.csv row 3 column 'idx': text key 'cancel' must start with \"str_\"" },

@@ -1,5 +1,3 @@
-using ContentBuilder.Stages;
-
 namespace Game.Tests.Content;
 
 /// <summary>The scene grid that placement and the check rely on: what shows, and what a tap there picks.</summary>

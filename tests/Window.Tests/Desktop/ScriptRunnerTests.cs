@@ -11,7 +11,7 @@ public class ScriptRunnerTests
     {
         using var game = new GameDriver();
         var recorder = game.Host.CreateObject("Recorder").AddComponent<PressRecorder>();
-        var fake = new FakeAutomation(game.Host, "1203", new Vector2(100, 200), panFrames: 12);
+        var fake = new FakeAutomation(game.Host, "1203", new Vector2(100, 200), panFrames: 12) { Picks = () => recorder.Presses.Count };
         game.Driver.Automation = fake;
 
         game.RunScript("wait 2f\ntap-prop 1203\n");

@@ -55,6 +55,13 @@ public class FlowScreenWindowTests
     {
         s.Save("lobby");
         s.Shoot<PopupPlayInfo>("play-info");
+
+        // The last stage has the longest difficulty badge.
+        var stage = FlowScreenShots.Root!.UserData.MainMode.StageData;
+        var was = stage.StageIdx.Value;
+        stage.SetStageIdx(40);
+        s.Shoot<PopupPlayInfo>("play-info-40");
+        stage.SetStageIdx(was);
         s.Shoot<PopupGetLives>("get-lives");
         s.Shoot<PopupOption>("option");
         s.Shoot<PopupReview>("review");

@@ -107,6 +107,8 @@ public static class UiAtlasSteps
             P.Plain("Fx_Sparkle", 64, 64, P.Sparkle),
             SpriteImage.Draw("Fx_Lightning", 128, 256, P.Lightning, 0.5f, 0f, P.UiPpu),
             P.Plain("Fx_Frost", 128, 128, P.Frost),
+            P.Plain("InGame_Frost_Overlay", 192, 192, P.FrostOverlay),
+            SpriteImage.Draw("Fx_Lightning_Strike", 136, 320, P.LightningStrike, 0.5f, 0f, P.UiPpu),
             P.Plain("Fx_Burst", 256, 256, c => P.Burst(c, 256)),
             P.Plain("Common_Fail_Cat", 200, 200, P.SadCat),
             P.Plain("Loading_Background", 540, 960, c => P.LoadingBackground(c, 540, 960)),

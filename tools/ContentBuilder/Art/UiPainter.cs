@@ -213,6 +213,58 @@ public static class UiPainter
         IconPainter.Snowflake(c, 90, 86, 16, SKColors.White);
     }
 
+    /// <summary>The frost that grips the clock while time stands still: an icy disc with a crystal rim, half see-through.</summary>
+    public static void FrostOverlay(SKCanvas c)
+    {
+        const float cx = 96f, cy = 96f;
+        var rim = new List<float>();
+        for (var i = 0; i < 24; i++)
+        {
+            var a = i / 24f * MathF.PI * 2;
+            var r = i % 2 == 0 ? 88f : 70f + (i % 3 * 4f);
+            rim.Add(cx + (MathF.Cos(a) * r));
+            rim.Add(cy + (MathF.Sin(a) * r));
+        }
+
+        using (var crystal = Poly([.. rim]))
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Hex("#DFF7FF").WithAlpha(110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+            c.DrawPath(crystal, glow);
+            Shape(c, crystal, Hex("#BFEFFF").WithAlpha(150), 4, false);
+        }
+
+        using (var inner = new SKPaint { IsAntialias = true })
+        {
+            inner.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - 14, cy - 18), 70, [SKColors.White.WithAlpha(150), Hex("#9FE3FA").WithAlpha(40)], SKShaderTileMode.Clamp);
+            c.DrawCircle(cx, cy, 62, inner);
+        }
+
+        IconPainter.Snowflake(c, 52, 58, 18, SKColors.White);
+        IconPainter.Snowflake(c, 142, 132, 14, SKColors.White);
+        IconPainter.Snowflake(c, 140, 50, 9, SKColors.White);
+        Glint(c, 72, 40, 26, 8, 150);
+    }
+
+    /// <summary>The bolt that strikes a prop: a zigzag with the art's dark outline, a white-hot core and a soft glow,
+    /// its foot at the bottom centre.</summary>
+    public static void LightningStrike(SKCanvas c)
+    {
+        float[] bolt = [78, 6, 34, 150, 62, 150, 44, 314, 102, 128, 72, 128, 100, 6];
+        using (var glow = new SKPaint { IsAntialias = true, Color = Hex("#FFF3A0").WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) })
+        using (var g = Poly(bolt))
+        {
+            c.DrawPath(g, glow);
+        }
+
+        using (var body = Poly(bolt))
+        {
+            Shape(c, body, Hex("#FFD93D"), 6);
+        }
+
+        using var core = Poly(80, 20, 48, 142, 70, 142, 54, 270, 90, 136, 66, 136, 88, 20);
+        Flat(c, core, SKColors.White.WithAlpha(220));
+    }
+
     public static void Burst(SKCanvas c, int s)
     {
         var cx = s / 2f;

@@ -41,6 +41,10 @@ public static class DefineKeys
         "active_item_compass_cnt",
         "item_lightning_bolts_object_max_count",
         "item_lightning_bolts_group_count",
+        "lightning_bolts_quest_yes",
+        "lightning_bolts_quest_no",
+        "lightning_bolts_match_yes",
+        "lightning_bolts_match_no",
     ];
 
     /// <summary>The version-check rows: a build below either is refused at start-up.</summary>

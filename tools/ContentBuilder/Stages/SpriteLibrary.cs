@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using Game;
 using SkiaSharp;
 
 namespace ContentBuilder.Stages;
@@ -23,7 +24,7 @@ public sealed class SpriteLibrary : IDisposable
         foreach (var img in images)
         {
             var copy = img.Bitmap.Copy();
-            sprites[rename?.Invoke(img.Name) ?? img.Name] = (copy, SpriteMask.FromBitmap(copy, img.PivotX, img.PivotY, img.Ppu));
+            sprites[rename?.Invoke(img.Name) ?? img.Name] = (copy, MaskOf(copy, img.PivotX, img.PivotY, img.Ppu));
         }
     }
 
@@ -55,7 +56,7 @@ public sealed class SpriteLibrary : IDisposable
                     canvas.DrawImage(image, new SKRect(s.X, s.Y, s.X + s.W, s.Y + s.H), new SKRect(0, 0, s.W, s.H), new SKSamplingOptions(SKFilterMode.Nearest));
                 }
 
-                lib.sprites[s.Name] = (bmp, SpriteMask.FromBitmap(bmp, s.PivotX, s.PivotY, s.Ppu > 0 ? s.Ppu : 100f));
+                lib.sprites[s.Name] = (bmp, MaskOf(bmp, s.PivotX, s.PivotY, s.Ppu > 0 ? s.Ppu : 100f));
             }
         }
         finally
@@ -65,6 +66,9 @@ public sealed class SpriteLibrary : IDisposable
 
         return lib;
     }
+
+    private static SpriteMask MaskOf(SKBitmap bitmap, float pivotX, float pivotY, float ppu) =>
+        new(bitmap.Width, bitmap.Height, pivotX, pivotY, ppu, (x, y) => bitmap.GetPixel(x, y).Alpha);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game;
 
 namespace ContentBuilder.Stages;
 
@@ -55,7 +56,7 @@ public static class StageChecker
         var failing = new HashSet<StageProp>();
         for (var i = 0; i < order.Count; i++)
         {
-            if (!Visible(raster, i) || raster.TapCells(i) < StageRules.MinTapCells)
+            if (!Visible(raster, i) || raster.TapCells(i) < StageRules.MinTapCells || raster.LargestPickSquare(i) < StageRules.MinPickSquare)
             {
                 failing.Add(order[i].Prop);
             }
@@ -310,6 +311,10 @@ public static class StageChecker
             else if (raster.TapCells(i) < StageRules.MinTapCells)
             {
                 errors.Add($"{file}: {who} (id {prop.Idx}) shows, but taps there pick other props ({raster.TapCells(i)} tappable cells)");
+            }
+            else if (raster.LargestPickSquare(i) < StageRules.MinPickSquare)
+            {
+                errors.Add($"{file}: {who} (id {prop.Idx}) can be picked only through slivers: where it shows, taps pick it in no patch of {StageRules.MinPickSquare} x {StageRules.MinPickSquare} cells");
             }
         }
     }

@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using Game;
 
 namespace ContentBuilder.Stages;
 
@@ -176,7 +177,8 @@ public sealed class StageLayouter
 
     private bool Good(int i) =>
         raster.VisibleCells(i) >= Math.Max(StageRules.GenVisibleCells, StageRules.GenVisibleShare * raster.OpaqueCells(i))
-        && raster.TapCells(i) >= StageRules.GenTapCells;
+        && raster.TapCells(i) >= StageRules.GenTapCells
+        && raster.LargestPickSquare(i) >= StageRules.GenPickSquare;
 
     /// <summary>Awake cats blink now and then; the random player sometimes blinks twice.</summary>
     private static StageAnimation Blinking(string sprite, string atlas, int variant)

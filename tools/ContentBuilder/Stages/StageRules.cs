@@ -22,12 +22,19 @@ public static class StageRules
     /// <summary>Check: cells where the prop is seen and a tap takes it (or its composite).</summary>
     public const int MinTapCells = 36;
 
+    /// <summary>Check: the cells where a tap takes the prop must hold a square this many cells a side somewhere, so
+    /// that a fingertip can pick it; a prop that is picked only through thin slivers is refused.</summary>
+    public const int MinPickSquare = 3;
+
     /// <summary>Generation keeps a wide margin over the check.</summary>
     public const int GenVisibleCells = 90;
 
     public const float GenVisibleShare = 0.3f;
 
     public const int GenTapCells = 80;
+
+    /// <summary>No margin here: a wider one would move props in half the shipped stages for little gain.</summary>
+    public const int GenPickSquare = 3;
 
     public static float ScreenPixelsPerUnit(float orthographicSize) => ScreenHeight / (2f * orthographicSize);
 }

@@ -54,9 +54,10 @@ public sealed partial class GameRoot
             logStageTime += Host.Clock.DeltaTime;
         }
 
-        if (Host.Input.WasPressed(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && UISystem.GetOpenPopupLastUI() is not null)
+        // The back key acts when it is let go, as the platform's back gesture does.
+        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false))
         {
-            UISystem.ClosePopupBackBtn();
+            UISystem.CloseFrontBackBtn();
         }
     }
 

@@ -310,12 +310,28 @@ public sealed partial class GameRoot
         else
         {
             PluginSystem.InitMax(null);
-            Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            if (UserData.LanguageStored)
+            {
+                Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
+            }
+            else
+            {
+                // An unreadable save, or one without a known language: the device's for this session, written
+                // with the next save (which an unreadable save never gets).
+                SetNativeLanguage();
+                UserData.Save(false);
+            }
         }
 
         ProjectUtility.Init();
-        TimerSystem.Init();
+        InitGameSystem();
     }
+
+    /// <summary>Start-up of the root-owned systems that read tunables (the heart timers).</summary>
+    public void InitGameSystem() => TimerSystem.Init();
+
+    /// <summary>Whether the root's load has been attempted in this process (it is attempted once).</summary>
+    public static bool InitTry => EngineHost.Current?.Singletons.Get<InitFlag>() is not null;
 
     private void SetNativeLanguage()
     {

@@ -75,7 +75,7 @@ public sealed partial class GameRoot : Singleton<GameRoot>
     public BoosterSystem BoosterSystem { get; }
 
     /// <summary>The loading screen, created during start-up and kept for the whole run.</summary>
-    public LoadingBasic? Loading { get; private set; }
+    public LoadingBasic? Loading { get; internal set; }
 
     public GameType CurGameType { get; private set; }
 

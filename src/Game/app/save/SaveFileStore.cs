@@ -47,6 +47,17 @@ public sealed class SaveFileStore
     /// <summary>False after a load that could read neither the save nor the fallback copy.</summary>
     public bool CanWrite { get; private set; } = true;
 
+    /// <summary>Turns saving on again once good data has been taken from a copy; a save file that could not be read
+    /// is still moved aside by the next write, never written over.</summary>
+    public void AllowWriting()
+    {
+        CanWrite = true;
+        refusalLogged = false;
+    }
+
+    /// <summary>The buffer last read successfully or last built for writing, or null before either.</summary>
+    public byte[]? LastBuffer { get; private set; }
+
     public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
 
     public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
@@ -139,7 +150,9 @@ public sealed class SaveFileStore
 
         try
         {
-            WriteAtomically(UserDataCodec.ToBuffer(data));
+            var bytes = UserDataCodec.ToBuffer(data);
+            LastBuffer = bytes;
+            WriteAtomically(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -187,7 +200,13 @@ public sealed class SaveFileStore
         }
 
         var name = Path.GetFileName(path);
-        return UserDataCodec.TryRead(bytes, out data, out problem, warning => log.Warning($"Save: {name}: {warning}"));
+        if (!UserDataCodec.TryRead(bytes, out data, out problem, warning => log.Warning($"Save: {name}: {warning}")))
+        {
+            return false;
+        }
+
+        LastBuffer = bytes;
+        return true;
     }
 
     private void WriteAtomically(byte[] bytes)

@@ -32,43 +32,9 @@ public static class UserDataCodec
         var language = builder.CreateString(model.Language.ToString());
         var options = FbOptionData.CreateOptionData(builder, language, model.Bgm, model.Effect, model.SlowGraphic, model.Vibration);
 
-        var items = default(VectorOffset);
-        if (model.ItemData.Count > 0)
-        {
-            var offsets = new Offset<FbItemData>[model.ItemData.Count];
-            for (var i = 0; i < offsets.Length; i++)
-            {
-                offsets[i] = FbItemData.CreateItemData(builder, model.ItemData[i].Itemidx, model.ItemData[i].Itemcount);
-            }
-
-            items = FbUserData.CreateItemdataVector(builder, offsets);
-        }
-
-        var values = default(VectorOffset);
-        if (model.RecordValue.Count > 0)
-        {
-            var offsets = new Offset<FbRecordValue>[model.RecordValue.Count];
-            for (var i = 0; i < offsets.Length; i++)
-            {
-                var key = builder.CreateString(model.RecordValue[i].Idx ?? string.Empty);
-                offsets[i] = FbRecordValue.CreateRecordValue(builder, key, model.RecordValue[i].Value);
-            }
-
-            values = FbUserData.CreateRecordvalueVector(builder, offsets);
-        }
-
-        var counts = default(VectorOffset);
-        if (model.RecordCount.Count > 0)
-        {
-            var offsets = new Offset<FbRecordCount>[model.RecordCount.Count];
-            for (var i = 0; i < offsets.Length; i++)
-            {
-                var key = builder.CreateString(model.RecordCount[i].Idx ?? string.Empty);
-                offsets[i] = FbRecordCount.CreateRecordCount(builder, key, model.RecordCount[i].Count);
-            }
-
-            counts = FbUserData.CreateRecordcountVector(builder, offsets);
-        }
+        // The vectors are built before the root table starts; adding them to it waits in this chain, which runs
+        // once right after the start and is then cleared.
+        var cb_SaveAddDatas = SetSaveDatas(builder, model);
 
         var steps = default(VectorOffset);
         if (model.BlackWhiteRewardStep.Count > 0)
@@ -77,9 +43,8 @@ public static class UserDataCodec
         }
 
         FbUserData.StartUserData(builder);
-        FbUserData.AddItemdata(builder, items);
-        FbUserData.AddRecordvalue(builder, values);
-        FbUserData.AddRecordcount(builder, counts);
+        cb_SaveAddDatas?.Invoke();
+        cb_SaveAddDatas = null;
         FbUserData.AddMoney(builder, money);
         FbUserData.AddCash(builder, model.Cash);
         FbUserData.AddStageidx(builder, model.StageIdx);
@@ -155,29 +120,7 @@ public static class UserDataCodec
         model.Heart = SaveFieldReader.NotNegative(root.Heart, "heart", warn);
         model.FirstLoginTime = SaveFieldReader.Ticks(root.Firstlogintime, "firstlogintime", warn);
 
-        for (var i = 0; i < root.ItemdataLength; i++)
-        {
-            if (root.Itemdata(i) is { } item)
-            {
-                model.ItemData.Add(new SaveItem(item.Itemidx, SaveFieldReader.NotNegative(item.Itemcount, "itemcount", warn)));
-            }
-        }
-
-        for (var i = 0; i < root.RecordvalueLength; i++)
-        {
-            if (root.Recordvalue(i) is { } value)
-            {
-                model.RecordValue.Add(new SaveRecordValue(value.Idx ?? string.Empty, value.Value));
-            }
-        }
-
-        for (var i = 0; i < root.RecordcountLength; i++)
-        {
-            if (root.Recordcount(i) is { } count)
-            {
-                model.RecordCount.Add(new SaveRecordCount(count.Idx ?? string.Empty, count.Count));
-            }
-        }
+        SetLoadDatas(root, model, warn);
 
         for (var i = 0; i < root.BlackwhiterewardstepLength; i++)
         {
@@ -190,6 +133,7 @@ public static class UserDataCodec
         if (root.Optiondata is { } options)
         {
             model.Language = SaveFieldReader.Language(options.Language, warn);
+            model.LanguageStored = string.Equals(options.Language, model.Language.ToString(), StringComparison.Ordinal);
             model.Bgm = options.Bgm;
             model.Effect = options.Effect;
             model.SlowGraphic = options.Slowgraphic;
@@ -203,5 +147,126 @@ public static class UserDataCodec
 
         model.StageIdx = SaveFieldReader.StageIndex(root.Stageidx, "stageidx", warn);
         return model;
+    }
+
+    /// <summary>Builds the item, record-value and record-count vectors (in that order) and answers the chain that adds
+    /// them to the root table once it has started; null when all three are empty.</summary>
+    public static Action? SetSaveDatas(FlatBufferBuilder builder, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(model);
+        Action? chain = null;
+        chain += SaveData_ItemData(builder, model);
+        chain += SaveData_RecordValue(builder, model);
+        chain += SaveData_RecordCount(builder, model);
+        return chain;
+    }
+
+    public static Action? SaveData_ItemData(FlatBufferBuilder builder, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.ItemData.Count == 0)
+        {
+            return null;
+        }
+
+        var offsets = new Offset<FbItemData>[model.ItemData.Count];
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            offsets[i] = FbItemData.CreateItemData(builder, model.ItemData[i].Itemidx, model.ItemData[i].Itemcount);
+        }
+
+        var items = FbUserData.CreateItemdataVector(builder, offsets);
+        return () => FbUserData.AddItemdata(builder, items);
+    }
+
+    public static Action? SaveData_RecordValue(FlatBufferBuilder builder, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.RecordValue.Count == 0)
+        {
+            return null;
+        }
+
+        var offsets = new Offset<FbRecordValue>[model.RecordValue.Count];
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var key = builder.CreateString(model.RecordValue[i].Idx ?? string.Empty);
+            offsets[i] = FbRecordValue.CreateRecordValue(builder, key, model.RecordValue[i].Value);
+        }
+
+        var values = FbUserData.CreateRecordvalueVector(builder, offsets);
+        return () => FbUserData.AddRecordvalue(builder, values);
+    }
+
+    public static Action? SaveData_RecordCount(FlatBufferBuilder builder, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.RecordCount.Count == 0)
+        {
+            return null;
+        }
+
+        var offsets = new Offset<FbRecordCount>[model.RecordCount.Count];
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var key = builder.CreateString(model.RecordCount[i].Idx ?? string.Empty);
+            offsets[i] = FbRecordCount.CreateRecordCount(builder, key, model.RecordCount[i].Count);
+        }
+
+        var counts = FbUserData.CreateRecordcountVector(builder, offsets);
+        return () => FbUserData.AddRecordcount(builder, counts);
+    }
+
+    /// <summary>Reads the item, record-value and record-count vectors, in that order, in vector order; absent
+    /// entries are skipped.</summary>
+    public static void SetLoadDatas(FbUserData root, UserDataModel model, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        LoadData_ItemData(root, model, warn);
+        LoadData_RecordValue(root, model);
+        LoadData_RecordCount(root, model);
+    }
+
+    public static void LoadData_ItemData(FbUserData root, UserDataModel model, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        model.ItemData.Clear();
+        for (var i = 0; i < root.ItemdataLength; i++)
+        {
+            if (root.Itemdata(i) is { } item)
+            {
+                model.ItemData.Add(new SaveItem(item.Itemidx, SaveFieldReader.NotNegative(item.Itemcount, "itemcount", warn)));
+            }
+        }
+    }
+
+    public static void LoadData_RecordValue(FbUserData root, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        model.RecordValue.Clear();
+        for (var i = 0; i < root.RecordvalueLength; i++)
+        {
+            if (root.Recordvalue(i) is { } value)
+            {
+                model.RecordValue.Add(new SaveRecordValue(value.Idx ?? string.Empty, value.Value));
+            }
+        }
+    }
+
+    public static void LoadData_RecordCount(FbUserData root, UserDataModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        model.RecordCount.Clear();
+        for (var i = 0; i < root.RecordcountLength; i++)
+        {
+            if (root.Recordcount(i) is { } count)
+            {
+                model.RecordCount.Add(new SaveRecordCount(count.Idx ?? string.Empty, count.Count));
+            }
+        }
     }
 }

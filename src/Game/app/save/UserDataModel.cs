@@ -25,6 +25,9 @@ public sealed class UserDataModel
 
     public Config.Language Language { get; set; } = UserDataCodec.DefaultLanguage;
 
+    /// <summary>The file named a language this game knows (false: none stored, or an unknown one read as the default).</summary>
+    public bool LanguageStored { get; set; }
+
     public bool Bgm { get; set; } = true;
 
     public bool Effect { get; set; } = true;

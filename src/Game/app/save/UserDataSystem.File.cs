@@ -100,6 +100,7 @@ public sealed partial class UserDataSystem
         CurMode = MainMode;
         DataState = DataState.Main;
         Language = m.Language;
+        LanguageStored = m.LanguageStored;
         Bgm = m.Bgm;
         Effect = m.Effect;
         SlowGraphic = m.SlowGraphic;

@@ -21,6 +21,17 @@ public sealed partial class UserDataSystem
         r.Count += add;
     }
 
+    /// <summary>Sets an existing counter back to 0; a key without a counter stays without one.</summary>
+    public void ResetRecordCount(Config.RecordCountKeys key, params object[] args) => ResetRecordCount(RecordKey(key.ToString(), args));
+
+    public void ResetRecordCount(string key)
+    {
+        if (Recordcount.Find(x => x.Idx == key) is { } r)
+        {
+            r.Count = 0;
+        }
+    }
+
     /// <summary>The value under a key; -1 when missing.</summary>
     public long GetRecordValue(Config.RecordKeys key, params object[] args) => GetRecordValue(RecordKey(key.ToString(), args));
 

@@ -36,6 +36,9 @@ public sealed partial class UserDataSystem
 
     public Config.Language Language { get; set; } = Config.Language.ko;
 
+    /// <summary>The save read at start-up named a known language; otherwise the session takes the device's.</summary>
+    public bool LanguageStored { get; private set; }
+
     public ReactiveProperty<int> Cash { get; } = new(0);
 
     public List<string> Tutorial { get; } = [];

@@ -29,8 +29,7 @@ public static class LoadingTemplate
         UiFactory.Block(cover, new Color(0.16f, 0.22f, 0.38f), raycast: true);
         var art = UiFactory.Stretch(cover, "Art");
         UiFactory.Image(art, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Loading_Background")).PreserveAspect = false;
-        var logo = UiFactory.Rect(cover, "Logo", new Vector2(860, 565), new Vector2(0, 330));
-        UiFactory.Image(logo, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Loading_Logo")).PreserveAspect = true;
+        ScreenKit.Logo(cover, "Logo", new Vector2(860, 565), new Vector2(0, 330));
         var wait = UiFactory.Rect(cover, "Loading", new Vector2(700, 100), new Vector2(0, -560));
         var waitLabel = ScreenKit.Text(wait, "str_loading", 56, Color.White);
         loading.refreshStringList.Add(waitLabel);

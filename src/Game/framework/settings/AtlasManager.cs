@@ -17,15 +17,14 @@ public sealed class AtlasManager : Singleton<AtlasManager>
 
     public void Init()
     {
-        Host.Singletons.Set(new AtlasRequestHandler(OnAtlasRequest));
+        SpriteAtlasBinding.For(Host).AtlasRequested = OnAtlasRequest;
         ResetCaches();
     }
 
     public void LoadAllAtlas()
     {
-        // Atlases stay cached by the asset system, so loading again hands back the same pages.
+        ReleaseLoaded();
         ResetCaches();
-        atlasDict.Clear();
         loadingRequests.Clear();
         var all = Enum.GetValues<Atlas>();
         loadCount = all.Length - ignoreAtlas.Count;
@@ -100,11 +99,25 @@ public sealed class AtlasManager : Singleton<AtlasManager>
         StartLoad(atlasType, onComplete);
     }
 
+    /// <summary>Whether an atlas has arrived (a failed or pending one has not).</summary>
+    public bool IsLoaded(Atlas atlasType) => atlasDict.ContainsKey(atlasType);
+
     public void ReleaseAll()
     {
-        atlasDict.Clear();
+        ReleaseLoaded();
         loadingRequests.Clear();
         ResetCaches();
+    }
+
+    /// <summary>Hands every loaded atlas back to the asset system, which frees its pages.</summary>
+    private void ReleaseLoaded()
+    {
+        foreach (var atlas in atlasDict.Values)
+        {
+            Host.Assets.ReleaseAsset(atlas);
+        }
+
+        atlasDict.Clear();
     }
 
     private void StartLoad(Atlas atlasType, Action<SpriteAtlas?>? callback)
@@ -136,7 +149,4 @@ public sealed class AtlasManager : Singleton<AtlasManager>
             spriteCache[atlas] = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
         }
     }
-
-    /// <summary>The registered late-binding handler, kept per host.</summary>
-    public sealed record AtlasRequestHandler(Action<string, Action<SpriteAtlas?>> Request);
 }

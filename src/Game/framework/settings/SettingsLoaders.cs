@@ -22,6 +22,7 @@ public static class SettingsLoaders
         host.Assets.RegisterLoader(ctx => ReadJson<Config>(ctx));
         host.Assets.RegisterLoader(ctx => ReadJson<Materials>(ctx));
         host.Assets.RegisterLoader(ReadSoundPlayer);
+        host.Assets.RegisterTemplate(SoundPlayer.SpaceSoundAddress, SoundPlayer.BuildSpaceSound);
         host.Assets.RegisterLoader(ReadTables);
     }
 

@@ -36,6 +36,18 @@ public sealed class SoundPlayer : SingletonAsset<SoundPlayer>, ILoader
     /// <summary>Table volume of "bgm", the reference of all music ducking.</summary>
     public float BGM_VOLUME => SoundDataDic.TryGetValue("bgm", out var d) ? d.Volume : 1f;
 
+    /// <summary>Authoring preview: the clip to try out.</summary>
+    public AudioClip? TestAudioClip { get; set; }
+
+    /// <summary>Authoring preview: the volume to try it at (0..1).</summary>
+    public float TestEditorVolume { get; set; } = 1f;
+
+    /// <summary>Authoring preview: the source it plays on while it plays.</summary>
+    public AudioSource? EditorSource { get; private set; }
+
+    /// <summary>Positional sources made so far.</summary>
+    public int SpaceSourceCount => cachedSpaceSources.Count;
+
     /// <summary>One-shot sources made so far (the pool never shrinks).</summary>
     public int PooledSourceCount => cachedSources.Count;
 
@@ -172,22 +184,111 @@ public sealed class SoundPlayer : SingletonAsset<SoundPlayer>, ILoader
             }
         }
 
-        if (free is null)
+        if (free is not null)
         {
-            var obj = root.Host.CreateObject("SpaceSound", root);
-            free = obj.AddComponent<AudioSource>();
-            cachedSpaceSources.Add(free);
+            PlayAt(free, root, data);
+            return;
         }
 
-        free.Transform.SetParent(root, worldPositionStays: false);
-        free.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        free.SpatialBlend = 1f;
-        free.DopplerLevel = 0f;
-        free.Volume = data.Volume;
+        root.Host.Assets.Instantiate(SpaceSoundAddress, null, obj =>
+        {
+            var source = obj?.GetComponent<AudioSource>();
+            if (source is null)
+            {
+                if (obj is not null && !obj.Host.Assets.Release(obj))
+                {
+                    obj.Destroy();
+                }
+
+                return;
+            }
+
+            cachedSpaceSources.Add(source);
+            if (!root.IsAlive())
+            {
+                // The object it was meant for went away while the source loaded: keep it for the next one.
+                source.Transform.SetParent(Root, worldPositionStays: false);
+                return;
+            }
+
+            PlayAt(source, root, data);
+        });
+    }
+
+    /// <summary>The template of a positional source: an object with an audio source.</summary>
+    public const string SpaceSoundAddress = "SpaceSound";
+
+    /// <summary>Builds the "SpaceSound" template.</summary>
+    public static SceneObject BuildSpaceSound(Engine.Assets.TemplateContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var obj = ctx.CreateRoot(SpaceSoundAddress);
+        obj.AddComponent<AudioSource>();
+        return obj;
+    }
+
+    private static void PlayAt(AudioSource source, Transform root, SoundData data)
+    {
+        source.Transform.SetParent(root, worldPositionStays: false);
+        source.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        source.SpatialBlend = 1f;
+        source.DopplerLevel = 0f;
+        source.Volume = data.Volume;
         if (data.audioData is not null)
         {
-            free.PlayOneShot(data.audioData);
+            source.PlayOneShot(data.audioData);
         }
+    }
+
+    /// <summary>Authoring preview: the preview source, made when there is none.</summary>
+    public AudioSource GetEditorAudioSource()
+    {
+        if (!EditorSource.IsAlive())
+        {
+            EditorSource = CreateSource();
+            EditorSource.SceneObject.Name = "editor sound";
+        }
+
+        return EditorSource;
+    }
+
+    /// <summary>Authoring preview: plays the test clip once at the test volume on a fresh source.</summary>
+    public void EditorPlaySound()
+    {
+        if (TestAudioClip is null)
+        {
+            (Root?.Host ?? EngineHost.Current)?.Log.Warning("SoundPlayer: assign a test audio clip before playing the preview.");
+            return;
+        }
+
+        EditorStopSound();
+        var source = GetEditorAudioSource();
+        source.Volume = TestEditorVolume;
+        source.Loop = false;
+        source.Clip = TestAudioClip;
+        source.Play();
+    }
+
+    /// <summary>Authoring preview: changes the test volume, and the preview's while it plays.</summary>
+    public void EditorSoundVolume(float volume)
+    {
+        TestEditorVolume = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
+        if (EditorSource.IsAlive())
+        {
+            EditorSource.Volume = TestEditorVolume;
+        }
+    }
+
+    /// <summary>Authoring preview: stops the preview and destroys its source.</summary>
+    public void EditorStopSound()
+    {
+        if (EditorSource.IsAlive())
+        {
+            EditorSource.Stop();
+            EditorSource.SceneObject.Destroy();
+        }
+
+        EditorSource = null;
     }
 
     private AudioSource FreeSource()

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Engine;
 
 namespace Brindlow;
 
 /// <summary>
 /// A read-only design table: rows in authoring order (<see cref="DataList"/>) and a dictionary by key.
 /// Int keys are parsed as invariant decimal integers; pair keys ((int, int), (int, string) ...) from the first
-/// and second key texts. An unparsable or repeated key is an authoring error that stops the load at that
-/// row (rows before it stay indexed).
+/// and second key texts. An unparsable key or a repeated pair key is an authoring error that stops the load at
+/// that row (rows before it stay indexed); a repeated single key keeps its first row, with a warning.
 /// </summary>
 public abstract class Table<T_Data, T_KEY> : Table
     where T_Data : class, new()
@@ -51,12 +52,23 @@ public abstract class Table<T_Data, T_KEY> : Table
     public override void Load()
     {
         dicData.Clear();
+        var firstRow = new Dictionary<T_KEY, int>();
         for (var i = 0; i < mFirstKey.Count && i < mDataList.Count; i++)
         {
             var key = ParseKey(i);
-            if (!dicData.TryAdd(key, mDataList[i]))
+            if (dicData.TryAdd(key, mDataList[i]))
+            {
+                firstRow[key] = i;
+            }
+            else if (IsPair)
             {
                 throw new AuthoringException($"Table {TableName}: row {i + 1} repeats the key '{Describe(i)}'");
+            }
+            else
+            {
+                // A single key keeps its first row; the later one stays only in DataList. The content check refuses
+                // such data before it ships, so this is a warning for hand-edited tables.
+                EngineHost.Current?.Log.Warning($"Table {TableName}: row {i + 1} repeats the key '{Describe(i)}' of row {firstRow[key] + 1}; the first row is kept");
             }
         }
     }

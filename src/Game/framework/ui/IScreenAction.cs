@@ -1,15 +1,18 @@
 namespace Brindlow;
 
-/// <summary>A HUD part that reacts to the popup stack (shown when it empties, hidden parts on demand).</summary>
+/// <summary>A page that reacts to the popup stack: told when the stack empties, asked whether its parts are on.</summary>
 public interface IScreenAction
 {
-    UIBase.HUDType HudType { get; }
+    /// <summary>The HUD parts this page answers for.</summary>
+#pragma warning disable CA1819 // the registry matches a requested part against this list
+    UIBase.HUDType[] HudType { get; }
+#pragma warning restore CA1819
 
-    void ScreenAction(bool value, UIBase.HUDType type);
+    bool IsScreenAction { get; }
 
-    void ScreenTopOn(bool value, UIBase.HUDType type);
+    void ScreenAction(bool value);
 
-    bool IsScreenAction(UIBase.HUDType type);
+    bool IsScreenTopOn();
 
-    bool IsScreenTopOn(UIBase.HUDType type);
+    void ScreenTopOn(bool value);
 }

@@ -154,7 +154,7 @@ public sealed partial class UISystem
     public void UpdateFloatingUIDepth()
     {
         foreach (var (type, group) in floatingGroups
-            .Select(kv => (kv.Key, kv.Value, Depth: kv.Key.GetCustomAttribute<FloatingDepthAttribute>()?.depth ?? 0))
+            .Select(kv => (kv.Key, kv.Value, Depth: FloatingDepth(kv.Key)))
             .Where(x => x.Depth > 0)
             .OrderBy(x => x.Depth)
             .Select(x => (x.Key, x.Value)))

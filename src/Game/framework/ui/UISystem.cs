@@ -55,9 +55,9 @@ public sealed partial class UISystem
 
     public void BackButtonEnabled() => backButtonEnable = true;
 
-    /// <summary>The template address of a screen class, or null.</summary>
-    public string? GetUIPath<T>()
-        where T : UIBase => typeof(T).GetCustomAttribute<UIPathAttribute>()?.Path;
+    /// <summary>The template address of a screen class, or the empty text.</summary>
+    public string GetUIPath<T>()
+        where T : UIBase => typeof(T).GetCustomAttribute<UIPathAttribute>()?.Path ?? string.Empty;
 
     /// <summary>
     /// Opens a screen by class. When it is cached, it is shown again; when it is still loading, this request
@@ -159,12 +159,42 @@ public sealed partial class UISystem
     public void ClosePopupBackBtn()
     {
         var top = GetOpenPopupLastUI();
-        if (top is null || top.DontCloseInteraction || !top.IsShowFinished)
+        if (!backButtonEnable || top is null || top.DontCloseInteraction || !top.IsShowFinished)
         {
             return;
         }
 
         top.Hide();
+    }
+
+    /// <summary>
+    /// The back key's step: a shown top screen or page that closes by the back key (the shop page) is in front of
+    /// every popup and goes first; otherwise the top popup (<see cref="ClosePopupBackBtn"/>). False when nothing
+    /// could take the key.
+    /// </summary>
+    public bool CloseFrontBackBtn()
+    {
+        foreach (var ui in cachedUIs.Values)
+        {
+            if (ui.IsAlive() && ui is IBackKeyClosable closable && ui.UIType is UIBaseType.Top or UIBaseType.Page
+                && ui.SceneObject.ActiveInHierarchy && !ui.IsHiding && (ui.UIType == UIBaseType.Top || GetOpenPopupLastUI() is null))
+            {
+                if (ui.IsShowFinished)
+                {
+                    closable.CloseByBackKey();
+                }
+
+                return true;
+            }
+        }
+
+        if (GetOpenPopupLastUI() is null)
+        {
+            return false;
+        }
+
+        ClosePopupBackBtn();
+        return true;
     }
 
     /// <summary>Hides every open popup, lowest first.</summary>
@@ -218,13 +248,14 @@ public sealed partial class UISystem
 
     public void RemoveLocalizeRefresh(ILocalizeRefresh refresher) => RefreshComponentList.Remove(refresher);
 
+    /// <summary>Tells every registered screen action whose HUD types hold <paramref name="type"/>.</summary>
     public void ScreenAction(bool value, UIBase.HUDType type = UIBase.HUDType.All)
     {
         foreach (var a in screenActionList.ToArray())
         {
             if (Contains(a.HudType, type))
             {
-                a.ScreenAction(value, type);
+                a.ScreenAction(value);
             }
         }
     }
@@ -235,14 +266,15 @@ public sealed partial class UISystem
         {
             if (Contains(a.HudType, type))
             {
-                a.ScreenTopOn(value, type);
+                a.ScreenTopOn(value);
             }
         }
     }
 
-    public bool IsScreenAction(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenAction(type) ?? false;
+    /// <summary>The answer of the first registered screen action whose HUD types hold <paramref name="type"/>; false without one.</summary>
+    public bool IsScreenAction(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenAction ?? false;
 
-    public bool IsScreenTopOn(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenTopOn(type) ?? false;
+    public bool IsScreenTopOn(UIBase.HUDType type) => screenActionList.FirstOrDefault(a => Contains(a.HudType, type))?.IsScreenTopOn() ?? false;
 
     /// <summary>Hides the cached screen of a class.</summary>
     public void CloseUI<T>()
@@ -319,7 +351,7 @@ public sealed partial class UISystem
 
     private static Engine.Diagnostics.Log Log => Host.Log;
 
-    private static bool Contains(UIBase.HUDType registered, UIBase.HUDType asked) => asked == UIBase.HUDType.All || registered == UIBase.HUDType.All || registered == asked;
+    private static bool Contains(UIBase.HUDType[]? registered, UIBase.HUDType asked) => registered is not null && Array.IndexOf(registered, asked) >= 0;
 
     private List<OpenRequest> Waiting(Type type)
     {
@@ -361,14 +393,30 @@ public sealed partial class UISystem
         obj.Transform.SetParent(parent, worldPositionStays: false);
         obj.SetActive(false);
         cachedUIs[type] = ui;
-        if (waitingOpens.Remove(type, out var requests))
+        if (waitingOpens.Remove(type, out var requests) && requests.Count > 0)
+        {
+            // One show for every opener that asked while it loaded: each one's load and close callbacks run once.
+            ShowStep(ui, requests.Count == 1 ? requests[0] : Merge(type, requests));
+        }
+    }
+
+    private static OpenRequest Merge(Type type, List<OpenRequest> requests) => new(
+        type,
+        ui =>
         {
             foreach (var r in requests)
             {
-                ShowStep(ui, r);
+                r.OnLoad?.Invoke(ui);
             }
-        }
-    }
+        },
+        () =>
+        {
+            foreach (var r in requests)
+            {
+                r.OnClose?.Invoke();
+            }
+        },
+        requests.TrueForAll(r => r.Caching));
 
     private void ShowStep(UIBase ui, OpenRequest request)
     {
@@ -395,7 +443,7 @@ public sealed partial class UISystem
                     screenActionList.Add(action);
                 }
 
-                SetSorting(canvas, "Page", 100, overrideSorting: false);
+                SetSorting(canvas, STR_SORTINGLAYER_PAGE, START_PAGE_SORTING_NUMBER, overrideSorting: false);
                 ui.OnUIHide = () =>
                 {
                     ReleaseLock(ui);
@@ -407,7 +455,7 @@ public sealed partial class UISystem
                 };
                 break;
             case UIBaseType.Top:
-                SetSorting(canvas, "Top", 20000, overrideSorting: false);
+                SetSorting(canvas, STR_SORTINGLAYER_TOP, START_TOP_SORTING_NUMBER, overrideSorting: false);
                 ui.OnUIHide = () =>
                 {
                     ReleaseLock(ui);
@@ -415,7 +463,7 @@ public sealed partial class UISystem
                 };
                 break;
             case UIBaseType.Popup:
-                SetSorting(canvas, "Popup", canvas?.SortingOrder ?? 0, overrideSorting: true);
+                SetSorting(canvas, STR_SORTINGLAYER_POPUP, canvas?.SortingOrder ?? 0, overrideSorting: true);
                 if (!openPopupList.Contains(ui))
                 {
                     openPopupList.Add(ui);
@@ -428,8 +476,13 @@ public sealed partial class UISystem
                     ui.OnUIHideAfter += () => Release(ui.SceneObject);
                 }
 
-                backButtonEnable = false;
-                ui.OnUIShowAfter += BackButtonEnabled;
+                // Off until the show reaches its end; a show that has already ended (no animation) ends it now.
+                backButtonEnable = ui.IsShowFinished;
+                if (!ui.IsShowFinished)
+                {
+                    ui.OnUIShowAfter += BackButtonEnabled;
+                }
+
                 ui.OnUIHide = () => PopupClosed(ui, request);
                 break;
             default:
@@ -473,6 +526,13 @@ public sealed partial class UISystem
         }
 
         openPopupList.Remove(ui);
+
+        // A popup hidden before its show ended must not leave the back key off for the ones below it.
+        if (GetOpenPopupLastUI() is not { } below || below.IsShowFinished)
+        {
+            backButtonEnable = true;
+        }
+
         calculatePopupSortingOrder();
         calculateHUDAction();
         request.OnClose?.Invoke();

@@ -47,13 +47,41 @@ public static partial class BdUtility
     /// </summary>
     public static List<int> GetRandListExceptDuplication(int min, int max, int count, int? seed = null)
     {
-        var candidates = new List<int>();
-        for (var v = min; v <= max && max - min < 10_000_000; v++)
+        var size = (long)max - min + 1;
+        if (size <= DenseRangeLimit)
         {
-            candidates.Add(v);
+            var candidates = new List<int>();
+            for (long v = min; v <= max; v++)
+            {
+                candidates.Add((int)v);
+            }
+
+            return GetRandListExceptDuplication(candidates, count, seed);
         }
 
-        return GetRandListExceptDuplication(candidates, count, seed);
+        return SparseDraw(min, size, count, seed);
+    }
+
+    // Ranges wider than this are drawn without listing every candidate.
+    private const long DenseRangeLimit = 1 << 16;
+
+    /// <summary>The same uniform draw without repeats over a range too wide to list: a shuffle that only
+    /// remembers the positions it has swapped.</summary>
+    private static List<int> SparseDraw(int min, long size, int count, int? seed)
+    {
+        var random = new Random(seed ?? GameRandom.NextSeed());
+        var result = new List<int>();
+        var moved = new Dictionary<long, long>();
+        var take = Math.Min(count, size);
+        for (long i = 0; i < take; i++)
+        {
+            var j = random.NextInt64(i, size);
+            var atJ = moved.TryGetValue(j, out var mj) ? mj : j;
+            moved[j] = moved.TryGetValue(i, out var mi) ? mi : i;
+            result.Add((int)(min + atJ));
+        }
+
+        return result;
     }
 
     /// <summary>The same draw on the given list; the list is consumed (left empty).</summary>

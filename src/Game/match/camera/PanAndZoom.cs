@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlow;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -104,8 +105,15 @@ public sealed partial class PanAndZoom : Component
 
     protected override void Awake() => cam ??= GetComponent<Camera>();
 
+    /// <summary>Whether the mouse path runs (with <see cref="useMouse"/>): set at start, false on phones.</summary>
+    public bool canUseMouse { get; set; }
+
+    /// <summary>Whether a blur effect is present for blurred screenshots.</summary>
+    public bool blur { get; set; } = true;
+
     protected override void Start()
     {
+        canUseMouse = !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS();
         var c = Cam();
         zoomOutSize = c?.OrthographicSize ?? zoomOutSize;
         maxZoomOutSize = c?.OrthographicSize ?? maxZoomOutSize;
@@ -144,10 +152,24 @@ public sealed partial class PanAndZoom : Component
         var input = Host.Input;
         if (input.Touches.Count >= 2)
         {
-            PinchStep(input.Touches[0], input.Touches[1]);
+            PinchStep(input.Touches[0], input.Touches[1], input.Touches.Count);
             return;
         }
 
+        // A pinch that has ended leaves no distance behind: the next one measures from its own start.
+        pinchDistance = 0f;
+        if (useMouse && canUseMouse)
+        {
+            MouseStep(input);
+        }
+        else
+        {
+            TouchStep(input);
+        }
+    }
+
+    private void MouseStep(Engine.Input.InputState input)
+    {
         var pointer = input.PointerPosition;
         if (input.PointerPressed && AcceptPress(pointer))
         {
@@ -176,14 +198,7 @@ public sealed partial class PanAndZoom : Component
             }
 
             touch0LastPosition = pointer;
-            if (InGamePropClick.IsTap(touch0StartPosition, pointer, (float)Host.Clock.Time - touch0StartTime, maxDistanceForTap, maxDurationForTap))
-            {
-                OnClick(pointer);
-            }
-
-            onEndTouch?.Invoke(pointer);
-            isTouching = false;
-            cameraControlEnabled = true;
+            EndPress(pointer);
         }
 
         if (input.Wheel != 0f && float.IsFinite(input.Wheel))
@@ -191,6 +206,62 @@ public sealed partial class PanAndZoom : Component
             var s = input.Wheel > 0f ? mouseScrollSpeed : 1f / mouseScrollSpeed;
             OnPinch(pointer, 1f, s);
         }
+    }
+
+    /// <summary>One finger without a mouse: began, moved, ended.</summary>
+    private void TouchStep(Engine.Input.InputState input)
+    {
+        if (input.Touches.Count == 0)
+        {
+            isTouching = false;
+            return;
+        }
+
+        var touch = input.Touches[0];
+        var position = touch.Position;
+        if (touch.Pressed)
+        {
+            if (AcceptPress(position))
+            {
+                touch0StartPosition = position;
+                touch0LastPosition = position;
+                touch0StartTime = (float)Host.Clock.Time;
+                isTouching = true;
+            }
+        }
+        else if (touch.Released)
+        {
+            if (isTouching)
+            {
+                EndPress(position);
+            }
+            else
+            {
+                onEndTouch?.Invoke(position);
+                cameraControlEnabled = true;
+            }
+        }
+        else
+        {
+            var delta = position - touch0LastPosition;
+            touch0LastPosition = position;
+            if (delta.LengthSquared() >= 1e-10f && isTouching)
+            {
+                OnSwipe(delta);
+            }
+        }
+    }
+
+    private void EndPress(Vector2 position)
+    {
+        if (InGamePropClick.IsTap(touch0StartPosition, position, (float)Host.Clock.Time - touch0StartTime, maxDistanceForTap, maxDurationForTap))
+        {
+            OnClick(position);
+        }
+
+        onEndTouch?.Invoke(position);
+        isTouching = false;
+        cameraControlEnabled = true;
     }
 
     protected override void LateUpdate()
@@ -237,7 +308,13 @@ public sealed partial class PanAndZoom : Component
         }
 
         var hit = Physics2D.OverlapPoint(Host, c.ScreenToWorldPoint(position));
-        return hit is not null && hit.SceneObject.CompareTag(InGamePropClick.PropTag);
+        if (hit is null)
+        {
+            return false;
+        }
+
+        hit.SceneObject.GetComponent<ClickCallback>()?.Click(hit.SceneObject.Tag, position);
+        return hit.SceneObject.CompareTag(InGamePropClick.PropTag);
     }
 
     /// <summary>A drag step in screen pixels: the scene follows the finger one to one.</summary>
@@ -314,6 +391,44 @@ public sealed partial class PanAndZoom : Component
     }
 
     public void CancelCamera() => cameraControlEnabled = false;
+
+    /// <summary>A random point of the bounds, kept a tenth of the width and a fifth of the height away from the edges.</summary>
+    public Vector2 RandomPointInBounds()
+    {
+        var mx = (MathF.Abs(boundMinX) + MathF.Abs(boundMaxX)) * 0.1f;
+        var my = (MathF.Abs(boundMinY) + MathF.Abs(boundMaxY)) * 0.2f;
+        var random = GameRandom.Current;
+        return new Vector2(Between(random, boundMinX + mx, boundMaxX - mx), Between(random, boundMinY + my, boundMaxY - my));
+    }
+
+    private static float Between(GameRandom random, float low, float high) => low + ((high - low) * (float)random.NextDouble());
+
+    /// <summary>
+    /// A picture of what the camera sees: a render target of the screen size (a quarter of each side when
+    /// blurred) that the camera draws into once, at this frame's render, with the blur on when asked for and
+    /// present. The caller owns the texture; null without a camera or a screen.
+    /// </summary>
+    public IRenderTarget? TakeScreenShot(bool _blur)
+    {
+        var c = Cam();
+        var width = Host.ScreenWidth;
+        var height = Host.ScreenHeight;
+        if (c is null || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var blurred = _blur && blur;
+        if (_blur)
+        {
+            width = Math.Max(1, width / 4);
+            height = Math.Max(1, height / 4);
+        }
+
+        var target = Host.Backend.Textures.CreateRenderTarget("ScreenShot_" + c.Name, width, height);
+        WorldRenderPass.Ensure(Host).RequestCameraCapture(c, target, blurred);
+        return target;
+    }
 
     public void SetAllowMove(bool allow) => allowMove = allow;
 
@@ -394,16 +509,26 @@ public sealed partial class PanAndZoom : Component
 
     private bool AcceptPress(Vector2 position) => ignoreUI || (!focusing && !IsPointerOverUIObject(position));
 
-    private void PinchStep(Engine.Input.TouchPoint a, Engine.Input.TouchPoint b)
+    private void PinchStep(Engine.Input.TouchPoint a, Engine.Input.TouchPoint b, int count)
     {
+        if (count > 2)
+        {
+            isTouching = false;
+            pinchDistance = 0f;
+            return;
+        }
+
         if (a.Released || b.Released)
         {
+            pinchDistance = 0f;
             return;
         }
 
         isTouching = true;
         var newDistance = Vector2.Distance(a.Position, b.Position);
-        var oldDistance = pinchDistance > 0f ? pinchDistance : newDistance;
+
+        // A finger that has just come down starts a new pinch: its first frame only measures.
+        var oldDistance = pinchDistance > 0f && !a.Pressed && !b.Pressed ? pinchDistance : newDistance;
         pinchDistance = newDistance;
         if (oldDistance != newDistance)
         {

@@ -108,8 +108,8 @@ public sealed class InGameSystem
             var review = Tables.Instance?.GetTable<ContentOpen>()?.GetData((int)Config.ContentsOpenType.Review);
             if (review is not null && ShouldEnablePlayBtnAnimator && curStage == review.open_stage)
             {
-                // The store-review popup comes with the general popups; until then the chain only notes the moment.
-                root.Host.Log.Info("review request due at stage " + curStage);
+                // The chain does not wait for the popup.
+                root.UISystem.OpenUI<PopupReview>();
             }
 
             Next();

@@ -33,9 +33,16 @@ public sealed class Lobby : InGameMode
             GameRoot.GetInstance()?.InGameSystem.InitPopups();
         });
 
+    /// <summary>Opens the lobby HUD; once it has loaded, the lobby's tutorial check runs.</summary>
     public override void LoadUI()
     {
-        // The lobby HUD comes with the lobby screens; until it exists only the tutorial check runs.
+        var root = GameRoot.GetInstance();
+        root?.UISystem.OpenUI<HUDTotal>(_ => CheckLobbyTutorial());
+    }
+
+    /// <summary>The black-white tutorial ("10") starts once the lobby HUD is up, from the stage that opens that road.</summary>
+    private static void CheckLobbyTutorial()
+    {
         var root = GameRoot.GetInstance();
         if (root is null || root.TutorialSystem.IsClearTuto("10"))
         {

@@ -44,6 +44,9 @@ public sealed class InGameProp : Component
 
     public bool isLockedByBooster { get; private set; }
 
+    /// <summary>Picked and on its way to the row: not yet counted for its quest.</summary>
+    public bool isPicking { get; private set; }
+
     public SpriteRenderer? PropRenderer => propSprite;
 
     public Sprite? PropSprite => propSprite.IsAlive() ? propSprite.Sprite : null;
@@ -65,6 +68,11 @@ public sealed class InGameProp : Component
     protected override void OnEnable()
     {
         InGamePropClick.Register(this);
+        if (GetComponent<Engine.Animation.Animator>() is { } animator)
+        {
+            animator.Enabled = useAnimator;
+        }
+
         if (useAnimator && flip && propSprite.IsAlive())
         {
             propSprite.FlipX = true;
@@ -100,6 +108,16 @@ public sealed class InGameProp : Component
         }
 
         SoundPlayer.Instance?.PlaySound("touch_object");
+        var (send, composite) = ResolveTap();
+        send.Send(hud, composite);
+    }
+
+    /// <summary>The prop a tap on this one sends: for a composite, the first part of its removal order (a tapped base
+    /// skips itself while parts remain); otherwise the prop itself.</summary>
+    public InGameProp PropSentByTap() => ResolveTap().Prop;
+
+    private (InGameProp Prop, bool Composite) ResolveTap()
+    {
         var group = FindGroup();
         if (group is not null)
         {
@@ -107,26 +125,19 @@ public sealed class InGameProp : Component
             var order = group.GetPropsInRemovalOrder();
             if (order.Count > 0)
             {
-                InGameProp? send = null;
-                if (!group.IsBaseProp(this))
-                {
-                    send = order[0];
-                }
-                else
-                {
-                    send = order.FirstOrDefault(p => p != this);
-                }
-
+                var send = !group.IsBaseProp(this) ? order[0] : order.FirstOrDefault(p => p != this);
                 if (send is not null)
                 {
-                    send.Send(hud, composite: true);
-                    return;
+                    return (send, true);
                 }
             }
         }
 
-        Send(hud, composite: false);
+        return (this, false);
     }
+
+    /// <summary>The composite group this prop belongs to, if any.</summary>
+    public CompositePropGroup? Group => FindGroupNoInit();
 
     /// <summary>Puts the prop back where it first stood and shows it again (it registers anew, at the end).</summary>
     public void RestoreOriginalPosition()
@@ -184,19 +195,23 @@ public sealed class InGameProp : Component
             return;
         }
 
-        // Looked up before anything changes: a prop without a row sprite stays on the map untouched.
-        var sprite = GetSendSprite();
+        // Looked up before anything changes: a prop without a row sprite stays on the map untouched. A part of a
+        // composite always goes with its own picture, in black-white mode too.
+        var sprite = composite ? PropSprite : GetSendSprite();
         if (sprite is null)
         {
             return;
         }
 
         var stage = ProjectUtility.GetMatchStage();
+        PropRegistry.For(Host).NotePick(idx);
         stage?.RecordPropClick(this);
         RemoveProp();
         var id = idx;
+        isPicking = true;
         hud.AddQuestItem(this, sprite, id, success =>
         {
+            isPicking = false;
             if (success)
             {
                 var root = GameRoot.GetInstance();

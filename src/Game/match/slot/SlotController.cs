@@ -77,6 +77,7 @@ public sealed partial class SlotController : Component
     /// back on the map rather than staying hidden for good.</summary>
     public void ResetSlots()
     {
+        ReturnedItemIndex = 0;
         pendingTargetSlots.Clear();
         isProcessing = false;
         this.KillTweens();
@@ -215,6 +216,29 @@ public sealed partial class SlotController : Component
         return -1;
     }
 
+    /// <summary>The item id of the icon that the row-filling insert left in its cell while its prop went back on the
+    /// map; 0 when there is none. That icon stands for no prop: only the continue offers, the fail popup or
+    /// <see cref="ClearReturnedItem"/> take it away.</summary>
+    public int ReturnedItemIndex { get; private set; }
+
+    /// <summary>Empties the cell of the returned icon (its prop is on the map already) and compacts the row; false when
+    /// there is none. Called before anything frees a cell of a full row, so the icon never joins a group.</summary>
+    public bool ClearReturnedItem()
+    {
+        var id = ReturnedItemIndex;
+        ReturnedItemIndex = 0;
+        var cell = id > 0 ? RightmostCell(id) : null;
+        if (cell is null)
+        {
+            return false;
+        }
+
+        cell.ClearItem();
+        CompactSlots();
+        onSlotCountChanged?.Invoke(GetUsedSlotCount());
+        return true;
+    }
+
     public bool RemoveLastItem(int itemIndex)
     {
         var cell = RightmostCell(itemIndex);
@@ -347,6 +371,7 @@ public sealed partial class SlotController : Component
 
         if (CheckFull() == SlotFullCheckResult.Failed)
         {
+            ReturnedItemIndex = item.ItemIndex;
             Refuse(item);
             return;
         }

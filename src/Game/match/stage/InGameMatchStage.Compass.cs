@@ -57,6 +57,18 @@ public sealed partial class InGameMatchStage
 
     public List<InGameProp>? GetAllCompassTargets() => IsCompassActive ? [.. compassTargets] : null;
 
+    /// <summary>The targets from the current one on that are still on the map.</summary>
+    public IEnumerable<InGameProp> GetCompassTargetsAhead()
+    {
+        for (var i = Math.Max(currentCompassIndex, 0); IsCompassActive && i < compassTargets.Count; i++)
+        {
+            if (compassTargets[i].IsAlive() && compassTargets[i].SceneObject.ActiveInHierarchy)
+            {
+                yield return compassTargets[i];
+            }
+        }
+    }
+
     protected override void Update()
     {
         if (!IsCompassActive)

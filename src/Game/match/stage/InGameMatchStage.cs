@@ -91,6 +91,21 @@ public sealed partial class InGameMatchStage : InGameBaseStage
 
     public void ClearHistory() => propHistory.Clear();
 
+    /// <summary>Picks of <paramref name="propIdx"/> on their way to the row, not yet counted for the quest.</summary>
+    public int CountPicksInFlight(int propIdx)
+    {
+        var n = 0;
+        foreach (var e in propHistory)
+        {
+            if (e.propIdx == propIdx && e.prop.IsAlive() && e.prop.isPicking)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     public bool CanUndo()
     {
         var slots = Hud?.SlotController;
@@ -99,11 +114,12 @@ public sealed partial class InGameMatchStage : InGameBaseStage
             return false;
         }
 
-        var id = slots.GetLastItemIndex();
+        var id = LastUndoableId(slots);
         return propHistory.Exists(e => e.propIdx == id && e.landed);
     }
 
-    /// <summary>Gives back the prop of the rightmost cell (the highest id in the sorted row).</summary>
+    /// <summary>Gives back the prop of the rightmost cell (the highest id in the sorted row). The icon that a full row
+    /// kept of a prop already back on the map leaves first: it must not stay to merge as if it were a prop.</summary>
     public bool ExecuteUndo()
     {
         if (!CanUndo())
@@ -113,7 +129,8 @@ public sealed partial class InGameMatchStage : InGameBaseStage
 
         var hud = Hud!;
         var slots = hud.SlotController!;
-        var id = slots.GetLastItemIndex();
+        var id = LastUndoableId(slots);
+        slots.ClearReturnedItem();
         var entry = propHistory.FindLast(e => e.propIdx == id && e.landed)!;
         propHistory.Remove(entry);
         var prop = entry.prop;
@@ -139,6 +156,20 @@ public sealed partial class InGameMatchStage : InGameBaseStage
         }
 
         return true;
+    }
+
+    // The rightmost cell's id, not counting the returned icon when its id has no prop of its own in the row.
+    private int LastUndoableId(SlotController slots)
+    {
+        var id = slots.GetLastItemIndex();
+        if (id == slots.ReturnedItemIndex && id > 0 && !propHistory.Exists(e => e.propIdx == id && e.landed))
+        {
+            var ids = slots.GetItemIndexes();
+            ids.Remove(id);
+            return ids.Count > 0 ? ids[^1] : -1;
+        }
+
+        return id;
     }
 
     /// <summary>The clear-bar continue: every prop of the row flies back to its place and the row empties.</summary>

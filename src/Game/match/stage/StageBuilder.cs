@@ -143,7 +143,14 @@ public static class StageBuilder
     {
         obj.Transform.Position = new Vector3(Num(item, "x", 0f), Num(item, "y", 0f), 0f);
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = atlases?.GetSprite(atlas, Str(item, "sprite", string.Empty));
+        var name = Str(item, "sprite", string.Empty);
+        renderer.Sprite = atlases?.GetSprite(atlas, name);
+        if (renderer.Sprite is null && atlases is not null && !atlases.IsLoaded(atlas) && name.Length > 0)
+        {
+            // An atlas that failed at start-up is asked for again when the scene first draws this sprite.
+            renderer.BindLate(atlas.ToString(), name);
+        }
+
         renderer.FlipX = Flag(item, "flip");
         renderer.SortingLayerName = layer;
         renderer.SortingOrder = (int)Num(item, "order", 0f);

@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Game;
 
-/// <summary>Plays one state of its animator each time its object is enabled, and stops it when disabled.</summary>
+/// <summary>Plays one state of its animator each time its object is enabled; disabling leaves the animator alone.</summary>
 public sealed class PlayAnimationOnEnable : Component
 {
     /// <summary>The state (clip) to play.</summary>
@@ -15,14 +15,6 @@ public sealed class PlayAnimationOnEnable : Component
         {
             animator.Enabled = true;
             animator.Play(animationClip, -1, 0f);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (GetComponent<Animator>() is { } animator)
-        {
-            animator.Enabled = false;
         }
     }
 }

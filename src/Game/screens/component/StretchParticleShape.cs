@@ -1,10 +1,12 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>Spreads its particle emitter over a rectangle of the UI (the emitter's radius follows the rect's larger side).</summary>
+/// <summary>Stretches its particle emitter's shape over a rectangle of the UI: the shape's scale becomes the rect's
+/// width and height, its own z kept.</summary>
 public sealed class StretchParticleShape : Component
 {
     public RectTransform? targetRect { get; set; }
@@ -17,6 +19,7 @@ public sealed class StretchParticleShape : Component
         }
 
         var r = targetRect.Rect;
-        particles.Simulation.ShapeRadius = MathF.Max(r.Width, r.Height) * 0.5f;
+        var shape = particles.Simulation;
+        shape.ShapeScale = new Vector3(r.Width, r.Height, shape.ShapeScale.Z);
     }
 }

@@ -48,6 +48,12 @@ public sealed class TileComponent : Component
             return;
         }
 
+        // A mask draws the image with its own copy of the material: scroll the copy that is drawn.
+        if (targetImg.IsAlive() && targetImg.MaterialForRendering is { } drawn && drawn != mat)
+        {
+            mat = drawn;
+        }
+
         mat.SetTextureOffset("_MainTex", Offset(direction, ((float)Host.Clock.Time - started) * moveSpeed));
     }
 

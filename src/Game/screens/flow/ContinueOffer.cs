@@ -40,4 +40,14 @@ public static class ContinueOffer
 
     /// <summary>The rows of the loaded Chance table.</summary>
     public static IReadOnlyList<ChanceData> Rows() => Tables.Instance?.GetTable<Chance>()?.DataList ?? (IReadOnlyList<ChanceData>)[];
+
+    /// <summary>The free bolts of a paid continue strike two seconds later, in a main stage only; no item is paid for them.</summary>
+    public static void StrikeBolts(int bolts)
+    {
+        if (bolts > 0 && GameRoot.GetInstance() is { CurGameType: GameType.Main } root
+            && root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt) is LightningBoltBooster bolt)
+        {
+            bolt.ApplyBooster(bolts);
+        }
+    }
 }

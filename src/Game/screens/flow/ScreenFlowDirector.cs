@@ -4,13 +4,12 @@ using Engine.Core;
 namespace Game;
 
 /// <summary>
-/// Puts the stage flow on screen. On the root, it opens the lobby HUD once each lobby has loaded and opens
-/// the popups that the in-game HUD asks for at a dead end or a clear. Only one dead-end popup is up at a
+/// Puts the stage flow on screen. On the root, it opens the popups that the in-game HUD asks for at a dead
+/// end or a clear. Only one dead-end popup is up at a
 /// time: a time-out and a full row in the same moment open one offer, not two.
 /// </summary>
 public sealed class ScreenFlowDirector : Component
 {
-    private Lobby? lobbyShown;
     private HUDInGame? hudHooked;
     private bool deadEndPending;
     private string? deferred;
@@ -26,12 +25,6 @@ public sealed class ScreenFlowDirector : Component
         if (root is null || !GameRoot.LoadComplete)
         {
             return;
-        }
-
-        if (root.InGameSystem.CurInGame is Lobby lobby && lobby.IsAlive() && lobby.LobbyBase is not null && lobby != lobbyShown)
-        {
-            lobbyShown = lobby;
-            root.UISystem.OpenUI<HUDTotal>();
         }
 
         var hud = root.UISystem.GetUI<HUDInGame>();

@@ -19,6 +19,16 @@ public static class ScreenTexts
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60 % 60, s % 60);
     }
 
+    /// <summary>The heart timers' countdown: two-digit minutes and seconds below an hour, and the hours in front from
+    /// an hour on, so that a long charge time (a remote value may set one) reads whole; negatives read 00:00.</summary>
+    public static string HeartCountDown(int seconds)
+    {
+        var s = Math.Max(0, seconds);
+        return s < 3600
+            ? CountDown(s)
+            : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", s / 3600, s / 60 % 60, s % 60);
+    }
+
     /// <summary>Whether the stage clock shows in its warning colour.</summary>
     public static bool IsWarning(int seconds) => seconds <= WarningSeconds;
 
@@ -41,7 +51,7 @@ public static class ScreenTexts
             return Full();
         }
 
-        return secondsToNext > 0 ? CountDown(secondsToNext) : null;
+        return secondsToNext > 0 ? HeartCountDown(secondsToNext) : null;
     }
 
     /// <summary>How far the hearts popup's bar is filled: the share of the charge time still to wait (0 with no charge time).</summary>

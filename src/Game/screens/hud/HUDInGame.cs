@@ -14,7 +14,7 @@ namespace Game;
 /// recorded in <see cref="StageFlowRequests"/>, so a run can be followed without them.
 /// </summary>
 [UIPath("UI/Page/HUDInGame", true, false)]
-public sealed class HUDInGame : UIBase
+public sealed partial class HUDInGame : UIBase
 {
     public const float FlightDuration = 0.5f;
     public const float FlightJump = 150f;
@@ -89,7 +89,12 @@ public sealed class HUDInGame : UIBase
         pauseBtn?.OnClick.AddListener(OnClickPause);
         foreach (var slot in inGameItems)
         {
-            slot.Refresh();
+            if (slot.button.IsAlive() && slot.item.IsAlive())
+            {
+                var item = slot.item;
+                slot.button.Interactable = item.IsOpen();
+                slot.button.OnClick.AddListener(() => OnClickItem(item));
+            }
         }
     }
 
@@ -108,10 +113,14 @@ public sealed class HUDInGame : UIBase
         slotController?.ResetSlots();
         var stageIdx = ProjectUtility.GetStageIdx();
         var clearTime = InitStageUI(stageIdx);
+        ResetBooster();
         InitTimeUI(clearTime);
         InitQuestUI(stageIdx);
         UpdateWarningObject();
         Root?.QuestSystem.Init(clearTime, HandleQuestClear);
+
+        // After the clock is set: seconds that arrive at once must not be overwritten by its start value.
+        ShowBoosterEffect();
     }
 
     public override void Hide()
@@ -124,6 +133,8 @@ public sealed class HUDInGame : UIBase
         countdown = null;
         isSubscribed = false;
         isQuestClear = false;
+        isBoosterApplied = false;
+        boosterAppliedTime = 0;
     }
 
     /// <summary>The countdown format: two-digit minutes (within the hour) and seconds; negative shows 00:00.</summary>
@@ -174,26 +185,10 @@ public sealed class HUDInGame : UIBase
         }
     }
 
-    /// <summary>Sets the slider's maximum to the given seconds (not added to the old one).</summary>
-    public void IncreaseMaxTime(int additionalTime)
-    {
-        if (timeSlider.IsAlive())
-        {
-            timeSlider.MaxValue = Math.Max(additionalTime, 1);
-        }
-    }
-
-    public Transform? GetTimeTextTransform() => timeText.IsAlive() ? timeText.Transform : null;
-
-    public void PlayTimeBoosterAnimation()
-    {
-        if (timeBoosterAnimator.IsAlive() && timeBoosterAnimator.HasState("Show", 0))
-        {
-            timeBoosterAnimator.Play("Show", 0, 0f);
-        }
-    }
-
     public void OnClickPause() => Root?.UISystem.OpenUI<PopupPauseMenu>();
+
+    /// <summary>An item button was pressed: the item decides whether it can act and pays for it.</summary>
+    public bool OnClickItem(InGameItem? item) => item.IsAlive() && item.Use();
 
     public void ActiveTutorialPlayArrow(bool active) => BdUtility.SetActiveCheck(tutorialPlayArrow, active);
 
@@ -336,11 +331,19 @@ public sealed class HUDInGame : UIBase
 
         if (cell.RemainingCount > 0)
         {
-            // A cell that was shrinking (or had gone) comes back whole when its quest reopens.
+            // A cell that was shrinking (or had gone) comes back whole when its quest reopens. Enabling a
+            // hidden cell empties it, so its target is put back afterwards.
             cell.Transform.KillTweens();
             cell.Transform.LocalScale = Vector3.One;
-            cell.SetCheckActive(false);
+            var sprite = cell.CurrentSprite;
+            var remaining = cell.RemainingCount;
             cell.SceneObject.SetActive(true);
+            if (cell.CurrentIndex != questIndex)
+            {
+                cell.SetItem(sprite, questIndex, remaining);
+            }
+
+            cell.SetCheckActive(false);
             return;
         }
 

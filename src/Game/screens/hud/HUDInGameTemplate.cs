@@ -79,7 +79,7 @@ public static class HUDInGameTemplate
         warning.SceneObject.SetActive(false);
         hud.warningObj = warning.SceneObject;
 
-        BuildItemButtons(bottom, hud);
+        BuildItemButtons(bottom, hud, hud.timeBoosterAnimator!.SceneObject.Transform as RectTransform ?? bottom);
 
         var tutorialArrow = UiFactory.Rect(lifted, "TutorialPlayArrow", new Vector2(110, 110), new Vector2(0, BottomHeight + 150), new Vector2(0.5f, 0f));
         UiFactory.Image(tutorialArrow, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Arrow_Compass")).PreserveAspect = true;
@@ -144,7 +144,7 @@ public static class HUDInGameTemplate
         return animator;
     }
 
-    private static void BuildItemButtons(RectTransform bottom, HUDInGame hud)
+    private static void BuildItemButtons(RectTransform bottom, HUDInGame hud, RectTransform clock)
     {
         // A row above the slot row, inside the bar, so the buttons never cover a prop.
         var left = -((Items.Length - 1) * (ItemButtonSize + 60f) * 0.5f);
@@ -154,10 +154,94 @@ public static class HUDInGameTemplate
             var button = ScreenKit.IconBtn(bottom, "Item_" + type, new Vector2(ItemButtonSize), new Vector2(left + (i * (ItemButtonSize + 60f)), 105f), "Common_Btn_Blue", null);
             var rect = (RectTransform)button.Transform;
             ScreenKit.Icon(rect, "Icon", Atlas.Atlas_UI_DynamicIcon, icon, new Vector2(ItemButtonSize * 0.72f), Vector2.Zero);
+            InGameItem item = type switch
+            {
+                Config.ContentsOpenType.Magnet => button.SceneObject.AddComponent<MagnetItem>(),
+                Config.ContentsOpenType.Undo => button.SceneObject.AddComponent<UndoItem>(),
+                Config.ContentsOpenType.Compass => button.SceneObject.AddComponent<CompassItem>(),
+                _ => button.SceneObject.AddComponent<FreezeTimeItem>(),
+            };
+            item.itemType = type switch
+            {
+                Config.ContentsOpenType.Magnet => Config.InGameItemIdx.Magnet,
+                Config.ContentsOpenType.Undo => Config.InGameItemIdx.Undo,
+                Config.ContentsOpenType.Compass => Config.InGameItemIdx.Compass,
+                _ => Config.InGameItemIdx.FreezeTime,
+            };
+            item.contentOpenType = type;
+            (item.countObj, item.countText, item.plusObj) = ItemBadges(rect, ItemButtonSize);
             var cover = UiFactory.Stretch(rect, "Lock");
             UiFactory.Image(cover, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Round_White"), new Color(0.12f, 0.1f, 0.09f, 0.62f));
             ScreenKit.Icon(cover, "LockIcon", Atlas.Atlas_UI_Common, "Common_Icon_Lock", new Vector2(ItemButtonSize * 0.5f), Vector2.Zero);
-            hud.inGameItems.Add(new InGameItemSlot { contentType = type, button = button, lockObj = cover.SceneObject });
+            item.lockObj = cover.SceneObject;
+            item.purchaseAnimator = PopAnimator(button.SceneObject, "ItemPurchase");
+            if (item is FreezeTimeItem freeze)
+            {
+                freeze.targetUIPos = clock;
+                freeze.freezeAnimator = FrostOverlay(clock);
+            }
+
+            hud.inGameItems.Add(new InGameItemSlot { item = item, button = button });
         }
+    }
+
+    /// <summary>The owned-count badge (top right) and the plus badge shown in its place when none is owned.</summary>
+    public static (SceneObject Count, Label CountText, SceneObject Plus) ItemBadges(RectTransform button, float size)
+    {
+        var at = new Vector2(size * 0.38f, size * 0.38f);
+        var count = UiFactory.Rect(button, "Count", new Vector2(size * 0.46f), at);
+        UiFactory.Image(count, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Badge_Dot"));
+        var text = UiFactory.Label(UiFactory.Stretch(count, "Text"), "0", size * 0.26f, Color.White);
+        var plus = UiFactory.Rect(button, "Plus", new Vector2(size * 0.46f), at);
+        UiFactory.Image(plus, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Round_White"), new Color(0.36f, 0.78f, 0.35f, 1f));
+        ScreenKit.Icon(plus, "PlusIcon", Atlas.Atlas_UI_Common, "Common_Icon_Plus", new Vector2(size * 0.3f), Vector2.Zero);
+        count.SceneObject.SetActive(false);
+        plus.SceneObject.SetActive(false);
+        return (count.SceneObject, text, plus.SceneObject);
+    }
+
+    /// <summary>A button's pop after a pack was bought from it: "Show" swells and settles, then rests in "Idle".</summary>
+    public static Animator PopAnimator(SceneObject obj, string name)
+    {
+        const float seconds = 0.5f;
+        var show = new AnimationClip("Show", seconds)
+            .AddCurve(string.Empty, ClipProperty.ScaleX, KeyInterpolation.Smooth, (0f, 1f), (seconds * 0.3f, 1.3f), (seconds * 0.65f, 0.9f), (seconds, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleY, KeyInterpolation.Smooth, (0f, 1f), (seconds * 0.3f, 1.3f), (seconds * 0.65f, 0.9f), (seconds, 1f));
+        var controller = new AnimatorController(name);
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Idle", null);
+        layer.AddState("Show", show).AddTransition("Idle").WithExitTime(1f);
+        layer.DefaultState = "Idle";
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>The frost over the clock while time stands still: "Show" frosts over, "Idle" glitters, "Hide" flickers
+    /// and thaws over the last seconds.</summary>
+    private static Animator FrostOverlay(RectTransform clock)
+    {
+        var frost = UiFactory.Rect(clock, "FrostOverlay", new Vector2(170, 170), Vector2.Zero);
+        UiFactory.Image(frost, UiFactory.Sprite(Atlas.Atlas_UI_Common, "InGame_Frost_Overlay")).PreserveAspect = true;
+        var show = new AnimationClip("Show", 1f)
+            .AddCurve(string.Empty, ClipProperty.Alpha, KeyInterpolation.Linear, (0f, 0f), (0.5f, 1f), (1f, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleX, KeyInterpolation.Smooth, (0f, 0.4f), (0.6f, 1.15f), (1f, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleY, KeyInterpolation.Smooth, (0f, 0.4f), (0.6f, 1.15f), (1f, 1f));
+        var idle = new AnimationClip("Idle", 2f, loop: true)
+            .AddCurve(string.Empty, ClipProperty.Alpha, KeyInterpolation.Smooth, (0f, 1f), (1f, 0.82f), (2f, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleX, KeyInterpolation.Smooth, (0f, 1f), (1f, 1.04f), (2f, 1f))
+            .AddCurve(string.Empty, ClipProperty.ScaleY, KeyInterpolation.Smooth, (0f, 1f), (1f, 1.04f), (2f, 1f));
+        var hide = new AnimationClip("Hide", 5f)
+            .AddCurve(string.Empty, ClipProperty.Alpha, KeyInterpolation.Linear, (0f, 1f), (0.5f, 0.45f), (1f, 1f), (1.5f, 0.45f), (2f, 1f), (2.5f, 0.45f), (3f, 1f), (4f, 0.6f), (5f, 0f));
+        var controller = new AnimatorController("FrostOverlay");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Show", show);
+        layer.AddState("Idle", idle);
+        layer.AddState("Hide", hide);
+        layer.DefaultState = "Show";
+        var animator = frost.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        frost.SceneObject.SetActive(false);
+        return animator;
     }
 }

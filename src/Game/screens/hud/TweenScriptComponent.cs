@@ -64,10 +64,11 @@ public sealed class TweenScriptComponent : Component, IEffectScript
             AppendStep(s, step);
         }
 
+        // Actions added later (the effect pool's return hook) run here, at the end of every pass; an empty
+        // sequence passes straight through to them.
+        s.AppendCallback(RunEndCallbacks);
         if (Tweens.Count > 0)
         {
-            // Actions added later (the effect pool's return hook) run here, at the end of every pass.
-            s.AppendCallback(RunEndCallbacks);
             switch (LoopType)
             {
                 case Loop.Restart:
@@ -107,9 +108,15 @@ public sealed class TweenScriptComponent : Component, IEffectScript
     public void AddCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (seq is not null)
+        if (seq is { } s)
         {
             endCallbacks.Add(callback);
+            if (Tweens.Count == 0 && s.IsComplete())
+            {
+                // Nothing to wait for: the call comes at the next tween update, as if appended to a sequence
+                // that had not finished yet.
+                s.Restart(includeDelay: true);
+            }
         }
         else if (Tweens.Count > 0)
         {

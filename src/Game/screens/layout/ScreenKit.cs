@@ -125,6 +125,25 @@ public static class ScreenKit
         return image;
     }
 
+    /// <summary>The game's name, written on the logo's ribbon.</summary>
+    public const string GameTitle = "Brindlow";
+
+    // The logo art is 640 x 420; its ribbon spans x 70..570 and y 290..350 from the top.
+    private const float LogoArtWidth = 640f;
+    private const float LogoArtHeight = 420f;
+
+    /// <summary>The logo with the game's name on its ribbon, fitted into <paramref name="size"/>.</summary>
+    public static Image Logo(RectTransform parent, string name, Vector2 size, Vector2 position)
+    {
+        var image = Icon(parent, name, Atlas.Atlas_UI_Common, "Loading_Logo", size, position);
+        var scale = MathF.Min(size.X / LogoArtWidth, size.Y / LogoArtHeight);
+        var ribbon = new Vector2(470f * scale, 54f * scale);
+        var centre = new Vector2(0f, ((LogoArtHeight * 0.5f) - 312f) * scale);
+        var title = TextAt(image.RectTransform!, "Title", null, ribbon, centre, 52f * scale, Color.White);
+        title.Text = GameTitle;
+        return image;
+    }
+
     /// <summary>An inner beige panel (a content well).</summary>
     public static RectTransform Well(RectTransform parent, string name, Vector2 size, Vector2 position)
     {
@@ -137,7 +156,7 @@ public static class ScreenKit
     public static (SceneObject Hard, SceneObject Extreme) Badges(RectTransform parent, Vector2 position)
     {
         var hard = Badge(parent, "HardBadge", "Common_Btn_Orange", "str_badge_hard", position);
-        var extreme = Badge(parent, "ExtremeBadge", "Common_Btn_BW", "str_badge_extreme", position);
+        var extreme = Badge(parent, "ExtremeBadge", "Common_Btn_Red", "str_badge_extreme", position);
         hard.SetActive(false);
         extreme.SetActive(false);
         return (hard, extreme);
@@ -221,11 +240,12 @@ public static class ScreenKit
 
     private static SceneObject Badge(RectTransform parent, string name, string sprite, string key, Vector2 position)
     {
-        var rt = UiFactory.Rect(parent, name, new Vector2(260, 80), position);
+        // Wide enough for the longest difficulty name ("Очень сложно") inside the oval's straight part.
+        var rt = UiFactory.Rect(parent, name, new Vector2(380, 84), position);
         UiFactory.Image(rt, Common(sprite));
         var text = UiFactory.Stretch(rt, "Text");
-        text.OffsetMin = new Vector2(14, 6);
-        text.OffsetMax = new Vector2(-14, -6);
+        text.OffsetMin = new Vector2(34, 6);
+        text.OffsetMax = new Vector2(-34, -6);
         Text(text, key, 44, Color.White);
         return rt.SceneObject;
     }

@@ -33,6 +33,17 @@ public class Loading : UIBase, ILocalizeRefresh
 
     public List<Label> refreshStringList { get; } = [];
 
+    /// <summary>Template fields of the shop tip art; nothing reads them.</summary>
+    public Image? BeforeShopImg { get; set; }
+
+    public Image? AfterShopImg { get; set; }
+
+    public Label? BeforeShopName { get; set; }
+
+    public Label? AfterShopName { get; set; }
+
+    public Engine.Rendering.Sprite? instSprite { get; set; }
+
     /// <summary>A fading hide is under way.</summary>
     public bool IsFading => hideAni;
 

@@ -49,7 +49,19 @@ public sealed class HUDPlayButton : Component
 
     public void ChangePlayBtn() => ShowLook(GameRoot.GetInstance()?.UserData.StageData.StageIdx.Value ?? 1, always: true);
 
-    public void ActivatePlayBtn() => ShowLook((GameRoot.GetInstance()?.UserData.StageData.StageIdx.Value ?? 1) - 1, always: false);
+    /// <summary>Shows the stage just cleared; when there is none (the first stage), the stage to play, so the button
+    /// never stands without its level while it bounces.</summary>
+    public void ActivatePlayBtn()
+    {
+        var cleared = (GameRoot.GetInstance()?.UserData.StageData.StageIdx.Value ?? 1) - 1;
+        if (Tables.Instance?.GetTable<Stage>()?.GetData(cleared) is null)
+        {
+            ChangePlayBtn();
+            return;
+        }
+
+        ShowLook(cleared, always: false);
+    }
 
     public void SetStageText(int stage)
     {

@@ -99,7 +99,7 @@ public sealed class HUDTopComponent : Component
         // A heart just spent starts a fresh charge; until the clock's next tick says so, "FULL" would be wrong.
         if (text is null && hearts < heart_max && heartTimeText.Text == ScreenTexts.Full())
         {
-            text = ScreenTexts.CountDown(DefineExtensions.GetDefine("heart_charge_time", 1800));
+            text = ScreenTexts.HeartCountDown(DefineExtensions.GetDefine("heart_charge_time", 1800));
         }
 
         if (text is not null)

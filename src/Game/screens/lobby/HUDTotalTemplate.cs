@@ -18,7 +18,7 @@ public static class HUDTotalTemplate
         page.uiType = Brindlow.UIBaseType.Page;
         var back = UiFactory.Stretch(rt, "Background");
         UiFactory.Image(back, ScreenKit.Common("Loading_Background"));
-        ScreenKit.Icon(rt, "Logo", Atlas.Atlas_UI_Common, "Loading_Logo", new Vector2(820, 540), new Vector2(0, 420));
+        ScreenKit.Logo(rt, "Logo", new Vector2(820, 540), new Vector2(0, 420));
 
         var top = UiFactory.Rect(rt, "TopArea", new Vector2(1080, 200), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         UiFactory.Image(top, ScreenKit.Common("Common_Top_Bar"), new Color(1f, 1f, 1f, 0.85f));

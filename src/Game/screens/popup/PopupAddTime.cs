@@ -81,6 +81,7 @@ public sealed class PopupAddTime : ContinueOfferPopup
             return;
         }
 
+        ContinueOffer.StrikeBolts(boosterCount);
         Play("time_add");
         isAddTime = true;
         Hide();
@@ -110,7 +111,7 @@ public sealed class PopupAddTime : ContinueOfferPopup
         AddSeconds(addTime);
     }
 
-    /// <summary>Counts the continue and gives the clock its seconds; uses nothing of the popup, which may be gone.</summary>
+    /// <summary>Counts the continue and sends the seconds flying to the clock; uses nothing of the popup, which may be gone.</summary>
     public static void AddSeconds(int seconds)
     {
         var root = GameRoot.GetInstance();
@@ -120,7 +121,15 @@ public sealed class PopupAddTime : ContinueOfferPopup
         }
 
         stage.IncreaseContinueCount();
-        root.QuestSystem.AddTime(seconds);
+        if (root.UISystem.GetUI<HUDInGame>() is { } hud)
+        {
+            hud.PlayTextEffect(seconds);
+        }
+        else
+        {
+            root.QuestSystem.AddTime(seconds);
+        }
+
         if (root.CurGameType == GameType.BlackWhite)
         {
             var rewarded = ProjectUtility.ShouldConsumeHeart() ? 0 : 1;

@@ -13,7 +13,7 @@ public static class PopupAddTimeTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupAddTime");
         var popup = obj.AddComponent<PopupAddTime>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -290f);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
         var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
         ScreenKit.Title(panel, "str_title_time_out");
         ScreenKit.Icon(panel, "Clock", Atlas.Atlas_UI_Common, "Common_Icon_Clock", new Vector2(230, 230), new Vector2(0, 290));

@@ -105,6 +105,7 @@ public sealed class PopupChance : FlowPopup
             return;
         }
 
+        ContinueOffer.StrikeBolts(boosterCount);
         var action = onUseChance;
         onUseChance = null;
         action?.Invoke();

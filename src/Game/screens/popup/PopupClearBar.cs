@@ -49,6 +49,7 @@ public sealed class PopupClearBar : ContinueOfferPopup
             return;
         }
 
+        ContinueOffer.StrikeBolts(boosterCount);
         UseChance();
         Hide();
     }

@@ -83,7 +83,7 @@ public sealed class PopupGetLives : UIBase
         var full = hearts >= heart_max;
         if (heartTimeText is not null)
         {
-            heartTimeText.Text = full ? ScreenTexts.Full() : ScreenTexts.CountDown(remind);
+            heartTimeText.Text = full ? ScreenTexts.Full() : ScreenTexts.HeartCountDown(remind);
         }
 
         if (heartSlider is not null)

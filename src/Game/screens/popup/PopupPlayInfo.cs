@@ -16,6 +16,9 @@ public sealed class PopupPlayInfo : FlowPopup
 
     public Button? playBtn { get; set; }
 
+    /// <summary>The booster toggles (lightning bolt, time booster).</summary>
+    public List<ItemBooster> itemBoosters { get; } = [];
+
     protected override void Awake()
     {
         base.Awake();

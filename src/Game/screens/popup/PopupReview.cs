@@ -25,8 +25,7 @@ public sealed class PopupReview : UIBase
             return;
         }
 
-        // The desktop build has no in-app review flow; the request is only logged.
-        GameRoot.GetInstance()?.Host.Log.Info("review requested");
+        GameRoot.GetInstance()?.PluginSystem.StartReview();
         Hide();
     }
 }

@@ -11,7 +11,7 @@ namespace Game;
 /// over a stage it holds the stage clock until it closes.
 /// </summary>
 [UIPath("UI/Page/PageShop")]
-public sealed class PageShop : UIBase
+public sealed class PageShop : UIBase, IBackKeyClosable
 {
     public HUDTopComponent? hudTopComponent { get; set; }
 
@@ -62,6 +62,8 @@ public sealed class PageShop : UIBase
             Hide();
         }
     }
+
+    public void CloseByBackKey() => OnClickStageBtn();
 
     public void SetHUD()
     {

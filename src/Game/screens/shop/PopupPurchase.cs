@@ -51,7 +51,7 @@ public sealed class PopupPurchase : FlowPopup
 
         if (itemCount is not null)
         {
-            itemCount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", row.item_value);
+            itemCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", row.item_value);
         }
 
         if (itemDesc is not null)

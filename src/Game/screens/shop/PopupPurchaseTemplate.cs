@@ -12,7 +12,7 @@ public static class PopupPurchaseTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupPurchase");
         var popup = obj.AddComponent<PopupPurchase>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -290f);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
         var panel = ScreenKit.Panel(rt, new Vector2(900, 1000));
         ScreenKit.Title(panel, "str_popup_purchase_title");
         popup.closeBtn = ScreenKit.IconBtn(panel, "CloseButton", new Vector2(110, 110), new Vector2(-30, -30), "Common_Btn_Close", null, new Vector2(1f, 1f));

@@ -32,6 +32,14 @@ public sealed class PluginSystem
     {
     }
 
+    /// <summary>The store review the review popup asks for. The desktop has no in-app review flow: the request is
+    /// logged and written to the "review" journal.</summary>
+    public void StartReview()
+    {
+        EngineHost.Current?.Log.Info("review requested");
+        ServiceJournal.Append("review", new { name = "start_review" });
+    }
+
     private void OnAttributionReady()
     {
         if (IsInitAttribution)

@@ -94,7 +94,7 @@ public class StartupFlowTests
 
     [Theory]
     [InlineData("Settings/Config.json", "{ not json", "Config")]
-    [InlineData("Tables/Define.csv", "idx,value\nheart_full_count,5\nheart_full_count,6\n", "Define")]
+    [InlineData("Tables/Chance.csv", "idx,cost,item_idx,item_value\nfirst,90,101,0\n", "Chance")]
     [InlineData("Settings/Materials.json", "{\"materialDatas\": [{\"materialKey\": \"A\"}, {\"materialKey\": \"A\"}]}", "Materials")]
     public void Broken_design_data_stops_start_up_with_an_error_naming_it(string file, string text, string named)
     {

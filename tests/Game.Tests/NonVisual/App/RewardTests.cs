@@ -48,4 +48,19 @@ public class RewardTests
         Assert.Equal("REV_1", UserDataSystem.RecordKey("REV", [1.0f]));
         Assert.Equal("StageTryCount", UserDataSystem.RecordKey("StageTryCount", []));
     }
+
+    [Fact]
+    public void Resetting_a_counter_zeroes_it_in_place_and_never_creates_one()
+    {
+        using var f = new RootFixture();
+        var d = f.Data;
+        d.AddRecordCount(Config.RecordCountKeys.StageTryCount, 4, 7);
+        d.AddRecordCount(Config.RecordCountKeys.AdWatchCount, 2);
+        var before = d.Recordcount.Select(r => r.Idx).ToList();
+        d.ResetRecordCount(Config.RecordCountKeys.StageTryCount, 7);
+        d.ResetRecordCount(Config.RecordCountKeys.StageTryCount, 8);
+        Assert.Equal(0, d.GetRecordCount(Config.RecordCountKeys.StageTryCount, 7));
+        Assert.Equal(2, d.GetRecordCount(Config.RecordCountKeys.AdWatchCount));
+        Assert.Equal(before, d.Recordcount.Select(r => r.Idx));
+    }
 }

@@ -53,4 +53,42 @@ public class AtlasManagerTests
         Assert.Null(answer);
         Assert.True(manager.SceneObject.IsAlive());
     }
+
+    [Fact]
+    public void Reloading_or_releasing_hands_the_atlases_back_and_the_engine_asks_the_manager_for_late_atlases()
+    {
+        using var f = new RootFixture();
+        Engine.Rendering.RenderingSetup.Register(f.Host);
+        var manager = AtlasManager.Instance!;
+        manager.Init();
+
+        // Before any load: a renderer bound late gets its sprite through the manager.
+        f.Host.CreateObject("Camera").AddComponent<Engine.Rendering.Camera>();
+        var late = f.Host.CreateObject("late").AddComponent<Engine.Rendering.SpriteRenderer>();
+        late.BindLate(nameof(Atlas.Atlas_UI_Common), "Common_Progress_Gauge");
+        for (var i = 0; i < 4 && late.Sprite is null; i++)
+        {
+            f.Host.RunFrame();
+        }
+
+        Assert.Equal("Common_Progress_Gauge", late.Sprite?.Name);
+        Assert.True(manager.IsLoaded(Atlas.Atlas_UI_Common));
+
+        var first = f.Host.Assets.LoadNow<Engine.Rendering.SpriteAtlas>(nameof(Atlas.Atlas_UI_Common))!;
+        manager.LoadAllAtlas();
+        Assert.True(first.IsReleased);
+        for (var i = 0; i < 3 && !manager.IsLoadComplete(); i++)
+        {
+            f.Host.RunFrame();
+        }
+
+        var second = f.Host.Assets.LoadNow<Engine.Rendering.SpriteAtlas>(nameof(Atlas.Atlas_UI_Common))!;
+        Assert.NotSame(first, second);
+        Assert.NotNull(manager.GetSprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+
+        manager.ReleaseAll();
+        Assert.True(second.IsReleased);
+        Assert.False(manager.IsLoaded(Atlas.Atlas_UI_Common));
+        Assert.Null(manager.GetSprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+    }
 }

@@ -47,4 +47,18 @@ public class MoneyStringTests
         Assert.Empty(BdUtility.GetRandListExceptDuplication(1, 3, 0, seed: 7));
         Assert.Equal(BdUtility.GetRandListExceptDuplication(1, 50, 10, seed: 3), BdUtility.GetRandListExceptDuplication(1, 50, 10, seed: 3));
     }
+
+    [Theory]
+    [InlineData(0, 20_000_000, 5)]
+    [InlineData(int.MinValue, int.MaxValue, 8)]
+    [InlineData(int.MaxValue - 2, int.MaxValue, 5)]
+    [InlineData(-70_000, 70_000, 200)]
+    public void Distinct_random_picks_over_wide_ranges_are_distinct_and_inside_the_range(int min, int max, int count)
+    {
+        var picks = BdUtility.GetRandListExceptDuplication(min, max, count, seed: 11);
+        Assert.Equal((int)Math.Min(count, (long)max - min + 1), picks.Count);
+        Assert.Equal(picks.Count, picks.Distinct().Count());
+        Assert.All(picks, p => Assert.InRange(p, min, max));
+        Assert.Equal(picks, BdUtility.GetRandListExceptDuplication(min, max, count, seed: 11));
+    }
 }

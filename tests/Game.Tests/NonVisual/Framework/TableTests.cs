@@ -10,17 +10,21 @@ public class TableTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
-    public void First_row_of_a_repeated_int_key_is_an_authoring_error_naming_table_row_and_key()
+    [Theory]
+    [InlineData("idx,prefab\n3,a\n1,b\n3,c\n", 3, "a", "row 3", "'3'")]
+    [InlineData("idx,prefab\n7,a\n7,b\n7,c\n", 7, "a", "row 2", "'7'")]
+    public void The_first_row_of_a_repeated_key_wins_and_the_later_one_stays_only_in_the_row_list(string csv, int key, string kept, string row, string named)
     {
-        var table = Read<ObjectInfo>("idx,prefab\n3,a\n1,b\n3,c\n");
+        using var host = new EngineHost(new HeadlessBackend());
+        var warnings = new Engine.Diagnostics.CaptureLogSink();
+        host.Log.AddSink(warnings);
+        var table = Read<ObjectInfo>(csv);
+        table.Load();
         Assert.Equal(3, table.DataList.Count);
-        var e = Assert.Throws<AuthoringException>(table.Load);
-        Assert.Contains("ObjectInfo", e.Message, StringComparison.Ordinal);
-        Assert.Contains("row 3", e.Message, StringComparison.Ordinal);
-        Assert.Contains("'3'", e.Message, StringComparison.Ordinal);
-        Assert.Equal("a", table.GetData(3)!.prefab);
-        Assert.Equal("b", table.GetData(1)!.prefab);
+        Assert.Equal(kept, table.GetData(key)!.prefab);
+        var warning = Assert.Single(warnings.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("ObjectInfo", StringComparison.Ordinal) && e.Message.Contains(row, StringComparison.Ordinal));
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.Empty(host.Log.Errors);
     }
 
     [Theory]

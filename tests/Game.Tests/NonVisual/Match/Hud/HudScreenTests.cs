@@ -64,10 +64,10 @@ public class HudScreenTests
         Assert.Equal(4, hud.inGameItems.Count);
         foreach (var slot in hud.inGameItems)
         {
-            var isOpen = open.Contains(slot.contentType);
-            Assert.Equal(isOpen, slot.IsOpen);
+            var isOpen = open.Contains(slot.item!.contentOpenType);
+            Assert.Equal(isOpen, slot.item.IsOpen());
             Assert.Equal(isOpen, slot.button!.Interactable);
-            Assert.Equal(!isOpen, slot.lockObj!.ActiveSelf);
+            Assert.Equal(!isOpen, slot.item.lockObj!.ActiveSelf);
         }
 
         hud.HideBanner();

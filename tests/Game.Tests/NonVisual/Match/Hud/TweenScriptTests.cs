@@ -149,4 +149,19 @@ public sealed class TweenScriptTests : IDisposable
         Assert.False(seq.IsActive());
         Assert.Equal(4, journal.Count);
     }
+
+    [Fact]
+    public void An_action_added_to_a_component_without_steps_runs_at_the_next_update_and_again_on_each_restart()
+    {
+        var empty = Build(false);
+        Frames(2);
+        var ends = 0;
+        empty.AddCallback(() => ends++);
+        Frames(2);
+        Assert.Equal(1, ends);
+        empty.Restart();
+        Frames(2);
+        Assert.Equal(2, ends);
+        Assert.Equal(0f, empty.seq!.Value.Duration(), 3);
+    }
 }

@@ -1,4 +1,6 @@
-namespace ContentBuilder.Stages;
+using System.Numerics;
+
+namespace Game;
 
 /// <summary>
 /// The scene on a fine grid: for every cell, the prop drawn in front there and the prop a tap there
@@ -51,6 +53,77 @@ public sealed class SceneRaster
     public int OpaqueCells(int index) => entries[index].Mask.OpaqueCells;
 
     public int UnitOf(int index) => entries[index].Unit;
+
+    /// <summary>The cells (column, row from the bottom) where the prop is drawn in front on one of its own opaque
+    /// cells and a tap picks a prop of its unit: the points a player can tap to take it.</summary>
+    public IEnumerable<(int Col, int Row)> PickCells(int index)
+    {
+        var e = entries[index];
+        for (var r = 0; r < e.Mask.Rows; r++)
+        {
+            var gy = e.Gy + (e.Mask.Rows - 1 - r);
+            for (var c = 0; c < e.Mask.Cols; c++)
+            {
+                var gx = e.Gx + c;
+                if (gy >= 0 && gy < Rows && gx >= 0 && gx < Cols && IsPickCell((gy * Cols) + gx, index, e.Unit))
+                {
+                    yield return (gx, gy);
+                }
+            }
+        }
+    }
+
+    /// <summary>The scene point (origin at the scene's centre) in the middle of a cell.</summary>
+    public Vector2 CellCentre(int col, int row) => new(((col + 0.5f) * Cell) - (Width / 2), ((row + 0.5f) * Cell) - (Height / 2));
+
+    /// <summary>
+    /// The side, in cells, of the largest square of cells where a prop of this prop's unit is drawn in front and a
+    /// tap picks that unit. A prop whose pick cells only form thin strips can be taken by a player only through a sliver.
+    /// </summary>
+    public int LargestPickSquare(int index)
+    {
+        var unit = entries[index].Unit;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var e in entries)
+        {
+            if (e.Unit == unit)
+            {
+                x0 = Math.Min(x0, e.Gx);
+                y0 = Math.Min(y0, e.Gy);
+                x1 = Math.Max(x1, e.Gx + e.Mask.Cols - 1);
+                y1 = Math.Max(y1, e.Gy + e.Mask.Rows - 1);
+            }
+        }
+
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(Cols - 1, x1);
+        y1 = Math.Min(Rows - 1, y1);
+        if (x1 < x0 || y1 < y0)
+        {
+            return 0;
+        }
+
+        // Largest all-true square ending at each cell, one row of the table at a time.
+        var w = x1 - x0 + 1;
+        var prev = new int[w + 1];
+        var cur = new int[w + 1];
+        var best = 0;
+        for (var gy = y0; gy <= y1; gy++)
+        {
+            for (var gx = x0; gx <= x1; gx++)
+            {
+                var i = gx - x0 + 1;
+                var cell = (gy * Cols) + gx;
+                cur[i] = IsPickCell(cell, -1, unit) ? 1 + Math.Min(Math.Min(prev[i], cur[i - 1]), prev[i - 1]) : 0;
+                best = Math.Max(best, cur[i]);
+            }
+
+            (prev, cur) = (cur, prev);
+        }
+
+        return best;
+    }
 
     /// <summary>Adds a prop; returns its index. <paramref name="unit"/> is the index of its composite's base, or -1 for itself.</summary>
     public int Add(SpriteMask mask, float x, float y, bool flip, int order, float sortY, int unit = -1)
@@ -172,6 +245,15 @@ public sealed class SceneRaster
         }
 
         return set;
+    }
+
+    /// <summary>A prop of <paramref name="unit"/> is in front in the cell (that very prop unless <paramref name="index"/>
+    /// is negative) and the tap there goes to the unit.</summary>
+    private bool IsPickCell(int cell, int index, int unit)
+    {
+        var o = owner[cell];
+        var w = winner[cell];
+        return o >= 0 && w >= 0 && (index < 0 ? entries[o].Unit == unit : o == index) && entries[w].Unit == unit;
     }
 
     private void Bump(int kind, int key, int delta)

@@ -1,10 +1,9 @@
-using SkiaSharp;
-
-namespace ContentBuilder.Stages;
+namespace Game;
 
 /// <summary>
 /// A sprite's opaque shape on the scene grid (one cell per <see cref="CellPixels"/> pixels), with
-/// its size and pivot, so that placement and checks can reason about what a player actually sees.
+/// its size and pivot, so that stage placement, the content check and the exact prop tap of scripts reason
+/// alike about what a player actually sees.
 /// </summary>
 public sealed class SpriteMask
 {
@@ -62,10 +61,4 @@ public sealed class SpriteMask
 
     /// <summary>Opaque test with row 0 at the sprite's top.</summary>
     public bool Opaque(int col, int row, bool flip) => cells[(row * Cols) + (flip ? Cols - 1 - col : col)];
-
-    public static SpriteMask FromBitmap(SKBitmap bitmap, float pivotX, float pivotY, float ppu)
-    {
-        ArgumentNullException.ThrowIfNull(bitmap);
-        return new SpriteMask(bitmap.Width, bitmap.Height, pivotX, pivotY, ppu, (x, y) => bitmap.GetPixel(x, y).Alpha);
-    }
 }

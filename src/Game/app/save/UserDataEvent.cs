@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>A player-data mode for event stages; nothing creates it yet.</summary>
+public class UserDataEvent : UserDataMain
+{
+}

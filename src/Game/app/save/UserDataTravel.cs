@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>A player-data mode for travel stages; nothing creates it yet.</summary>
+public class UserDataTravel : UserDataMain
+{
+}

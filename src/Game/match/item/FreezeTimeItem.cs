@@ -1,0 +1,101 @@
+using System.Collections;
+using Brindlow;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Routines;
+
+namespace Game;
+
+/// <summary>Stops the stage clock for a while: a frost flies from the button to the clock, which then wears a frost
+/// overlay ("Show", "Idle", "Hide") until the freeze is over.</summary>
+public sealed class FreezeTimeItem : InGameItem
+{
+    public const string TimeKey = "active_item_freeze_time";
+    public const float ShowSeconds = 1f;
+    public const float HideSeconds = 5f;
+
+    public int freezeTime { get; private set; } = 12;
+
+    public Animator? freezeAnimator { get; set; }
+
+    public Transform? targetUIPos { get; set; }
+
+    public Routine? animationCoroutine { get; private set; }
+
+    public bool isUsing { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        freezeTime = Tunable(TimeKey, 12);
+    }
+
+    protected override void OnDisable()
+    {
+        if (animationCoroutine is not null)
+        {
+            Root?.StopRoutine(animationCoroutine);
+            animationCoroutine = null;
+            BdUtility.SetActiveCheck(freezeAnimator?.SceneObject, false);
+        }
+
+        isUsing = false;
+    }
+
+    protected override string UseSound => "freeze";
+
+    public override bool CanUse() => !isUsing && base.CanUse();
+
+    public override bool OnUse()
+    {
+        if (Root is not { } root || ProjectUtility.GetMatchStage() is null)
+        {
+            return false;
+        }
+
+        isUsing = true;
+        root.QuestSystem.FreezeTime(freezeTime);
+        var target = targetUIPos.IsAlive() ? targetUIPos.Position : Transform.Position;
+        var from = Transform.Position;
+        root.EffectSystem.MultiPlay<FreezeTimeEffect>(from, fx => fx.Fly(from, target, OnArrive), null);
+        return true;
+    }
+
+    private void OnArrive()
+    {
+        if (Root is not { } root || !this.IsAlive())
+        {
+            isUsing = false;
+            return;
+        }
+
+        BdUtility.SetActiveCheck(freezeAnimator?.SceneObject, true);
+        if (animationCoroutine is not null)
+        {
+            root.StopRoutine(animationCoroutine);
+        }
+
+        animationCoroutine = root.StartRoutine(Overlay());
+    }
+
+    private IEnumerator Overlay()
+    {
+        PlayState("Show");
+        yield return Wait.Seconds(ShowSeconds);
+        PlayState("Idle");
+        yield return Wait.Seconds(Math.Max(0f, freezeTime - ShowSeconds - HideSeconds));
+        PlayState("Hide");
+        yield return Wait.Seconds(HideSeconds);
+        BdUtility.SetActiveCheck(freezeAnimator?.SceneObject, false);
+        animationCoroutine = null;
+        isUsing = false;
+    }
+
+    private void PlayState(string state)
+    {
+        if (freezeAnimator.IsAlive() && freezeAnimator.HasState(state, 0))
+        {
+            freezeAnimator.Play(state, 0, 0f);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Brindlow;
+using Engine.UI;
+
+namespace Game.Tests.Flows.Screens;
+
+/// <summary>Layout faults seen in the window: what overlaps, what is cut, what is missing.</summary>
+public class ScreenLookFlowTests
+{
+    public static TheoryData<string> Languages => new() { "en", "ko", "ja", "ru" };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_coin_bar_of_every_offer_stays_clear_of_its_title_ribbon(string language)
+    {
+        using var flow = new FlowGame();
+        var game = flow.Start(language);
+        game.RunUntil(() => ProjectUtility.GetMatchStage() is not null && flow.Root.UISystem.GetUI<HUDInGame>() is not null, 600, "stage 1");
+        game.Step(10);
+        var ui = flow.Root.UISystem;
+        var offers = new (string Name, Action Open)[]
+        {
+            ("PopupAddTime", () => ui.OpenUI<PopupAddTime>(null, null, false)),
+            ("PopupClearBar", () => ui.OpenUI<PopupClearBar>(null, null, false)),
+            ("PopupChance", () => ui.OpenUI<PopupChance>(p => p.Init(LocalizeExtention.Text("str_title_time_out"), LocalizeExtention.Text("str_btn_time_out"), 150, null, Config.FailType.Time, 3), null, false)),
+            ("PopupFailedInfo", () => ui.OpenUI<PopupFailedInfo>(p => p.Init((int)Config.FailType.Slot), null, false)),
+            ("PopupPurchase", () => ui.OpenUI<PopupPurchase>(p => p.Init((int)Config.ItemIdx.Magnet, null), null, false)),
+        };
+        foreach (var (name, open) in offers)
+        {
+            open();
+            flow.UntilShown(name);
+            game.Step(10);
+            var screen = ui.OpenPopups[^1];
+            var coins = (RectTransform)screen.SceneObject.Transform.Find("TopBar")!.Find("Coins")!;
+            var ribbon = (RectTransform)screen.SceneObject.Transform.Find("Panel")!.Find("Title")!;
+            Assert.True(coins.WorldRect.YMin >= ribbon.WorldRect.YMax, $"{name} ({language}): coin bar {coins.WorldRect} reaches into the ribbon {ribbon.WorldRect}");
+            screen.Hide();
+            game.Step(40);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Difficulty_badges_hold_their_whole_text_inside_the_oval(string language)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        flow.Root.UserData.Language = Enum.Parse<Config.Language>(language);
+        flow.Root.UserData.StageData.SetStageIdx(40);
+        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+        flow.UntilShown("PopupPlayInfo");
+        var popup = game.Host.FindFirst<PopupPlayInfo>()!;
+        foreach (var badge in new[] { popup.hardLevelObj!, popup.extraLevelObj! })
+        {
+            var label = badge.GetComponentInChildren<Label>(includeInactive: true)!;
+            label.Text = LocalizeExtention.Text(badge.Name == "HardBadge" ? "str_badge_hard" : "str_badge_extreme");
+            var room = label.RectTransform!.Rect.Width;
+            Assert.True(label.PreferredWidth <= room, $"{badge.Name} ({language}): '{label.Text}' needs {label.PreferredWidth}, has {room}");
+
+            // The black-and-white mode button is half white across its middle: white text on it is cut in two.
+            var oval = badge.GetComponent<Image>()!.Sprite!.Name;
+            Assert.NotEqual("Common_Btn_BW", oval);
+            Assert.StartsWith("Common_Btn_", oval, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_logo_carries_the_games_name_in_the_lobby_the_level_popup_and_the_loading_screen()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+        flow.UntilShown("PopupPlayInfo");
+        var owners = new Engine.Core.Component[] { game.Host.FindFirst<HUDTotal>()!, game.Host.FindFirst<PopupPlayInfo>()!, flow.Root.Loading! };
+        foreach (var owner in owners)
+        {
+            var logo = owner.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
+            var title = logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+            Assert.Equal(ScreenKit.GameTitle, title?.Text);
+        }
+    }
+}
