@@ -40,6 +40,17 @@ public static class TutorialStages
         game.RunUntil(() => root.CurGameType == GameType.BlackWhite && ProjectUtility.GetMatchStage() is not null && root.UISystem.GetUI<HUDInGame>() is { IsShowFinished: true }, 900, "black-white stage " + bwStage);
     }
 
+    /// <summary>For tests about something else: records every tutorial as already seen, as a player past them
+    /// would have it, so none starts over what the test plays.</summary>
+    public static void MarkAllSeen()
+    {
+        var tutorials = GameRoot.GetInstance()!.TutorialSystem;
+        foreach (var key in tutorials.LoadMapData.Keys)
+        {
+            tutorials.TutoClear(key);
+        }
+    }
+
     /// <summary>Waits until the tutorial with <paramref name="key"/> runs and its first step has started.</summary>
     public static TutorialMap WaitFor(GameDriver game, string key, int maxFrames = 300)
     {

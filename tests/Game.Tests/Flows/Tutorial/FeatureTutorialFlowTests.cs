@@ -7,13 +7,13 @@ namespace Game.Tests.Flows.Tutorial;
 public class FeatureTutorialFlowTests
 {
     [Theory]
-    [InlineData(TutorialSystem.Tuto_Zoom, 2, null)]
-    [InlineData(TutorialSystem.Tutorial_Match, 3, null)]
-    [InlineData(TutorialSystem.Tuto_Magnet, 4, "Item_Magnet")]
-    [InlineData(TutorialSystem.Tuto_Undo, 6, "Item_Undo")]
-    [InlineData(TutorialSystem.Tuto_Compass, 10, "Item_Compass")]
-    [InlineData(TutorialSystem.Tuto_FreezeTime, 17, "Item_FreezeTime")]
-    public void A_stage_where_a_feature_opens_teaches_it(string key, int stage, string? itemButton)
+    [InlineData(TutorialSystem.Tuto_Zoom, 2, null, Config.ItemIdx.Magnet)]
+    [InlineData(TutorialSystem.Tutorial_Match, 3, null, Config.ItemIdx.Magnet)]
+    [InlineData(TutorialSystem.Tuto_Magnet, 4, "Item_Magnet", Config.ItemIdx.Magnet)]
+    [InlineData(TutorialSystem.Tuto_Undo, 6, "Item_Undo", Config.ItemIdx.Undo)]
+    [InlineData(TutorialSystem.Tuto_Compass, 10, "Item_Compass", Config.ItemIdx.Compass)]
+    [InlineData(TutorialSystem.Tuto_FreezeTime, 17, "Item_FreezeTime", Config.ItemIdx.FreezeTime)]
+    public void A_stage_where_a_feature_opens_teaches_it(string key, int stage, string? itemButton, Config.ItemIdx item)
     {
         using var flow = new FlowGame();
         var game = flow.StartInStage();
@@ -24,6 +24,7 @@ public class FeatureTutorialFlowTests
             game.Find(itemButton).GetComponent<Engine.UI.Button>()!.OnClick.AddListener(() => clicks++);
         }
 
+        var owned = itemButton is null ? 0 : flow.Root.UserData.GetItemData(item).Itemcount;
         TutorialStages.WaitFor(game, key);
         Assert.Contains(key, TutorialSaves.Keys(flow.DataFolder));
         Assert.True(flow.Root.QuestSystem.isPaused);
@@ -31,8 +32,12 @@ public class FeatureTutorialFlowTests
         Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
         Assert.False(flow.Root.QuestSystem.isPaused);
 
-        // The item tutorials hand the tap on to the item's own button, once.
+        // The item tutorials give one item and hand the tap on to the item's own button, which uses it.
         Assert.Equal(itemButton is null ? 0 : 1, clicks);
+        if (itemButton is not null)
+        {
+            Assert.Equal(owned, flow.Root.UserData.GetItemData(item).Itemcount);
+        }
         Assert.DoesNotContain(game.Capture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("step '", StringComparison.Ordinal));
         game.AssertNoErrors();
     }
@@ -76,6 +81,10 @@ public class FeatureTutorialFlowTests
         game.RunScript("tutorial-follow 60s");
         Assert.False(flow.Root.TutorialSystem.IsActive(string.Empty));
         Assert.True(flow.Shown("PopupPlayInfo"));
+
+        // Taught by equipping it: the booster given for the lesson is on for the coming stage.
+        Assert.Contains(key == TutorialSystem.Tuto_TimeBoosterEquip ? (int)Config.ItemIdx.TimeBooster : (int)Config.ItemIdx.LightningBolt, game.Snapshot().Boosters);
+        Assert.DoesNotContain(game.Capture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("step '", StringComparison.Ordinal));
         game.AssertNoErrors();
     }
 
