@@ -110,10 +110,10 @@ public static class TutorialScenarioBuilder
                     s.paddingValue = Num(json, "paddingValue", s.paddingValue);
                     s.mask = Flag(json, "mask");
                     s.maskTrans = s.mask || (s.id == TutorialIdent.None && Flag(json, "dim")) ? Mask(rt) : null;
-                if (s.id == TutorialIdent.None && s.maskTrans is not null)
-                {
-                    s.maskTrans.Find("Frame")!.SceneObject.SetActive(false);
-                }
+                    if (s.id == TutorialIdent.None && s.maskTrans is not null)
+                    {
+                        s.maskTrans.Find("Frame")!.SceneObject.SetActive(false);
+                    }
 
                     s.clickobj = TapFrame(rt, hand: !Flag(json, "arrow") && s.id != TutorialIdent.None);
                     if (Flag(json, "arrow"))
