@@ -1,134 +1,48 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
-using Brindlow;
 using Engine;
-using Engine.Headless;
-using Engine.Rendering;
-using Engine.UI;
 using Game;
 
 namespace Bench;
 
 /// <summary>
-/// A main stage of 300 props with the in-game HUD, entered through the real mode scene (camera controller, tap
-/// detector, stage root). Reports the time and bytes of one idle frame with the stage clock running (targets:
-/// 0.25 ms, 0 bytes in steady state), of one tap selection over the whole registry (target: 20 microseconds) and of
-/// the pick points of one prop, which each exact tap-prop and each prop of a state snapshot work out (target: 1 ms).
+/// A main stage of 300 props with the in-game HUD (see <see cref="BenchStage"/>). Reports the time and bytes of one
+/// idle frame with the stage clock running (targets: 0.25 ms, 0 bytes in steady state), of one tap selection
+/// through the spatial index (target: 20 microseconds; <see cref="TapSelectionBenchmarks"/> scales it) and of the
+/// pick points of one prop, which each exact tap-prop and each prop of a state snapshot work out (target: 1 ms).
 /// </summary>
 [MemoryDiagnoser]
 public class MatchBenchmarks
 {
     private const int PropCount = 300;
 
-    private EngineHost host = null!;
-    private string dataFolder = string.Empty;
-    private List<InGameProp> registry = [];
+    private BenchStage stage = null!;
     private Vector2 tapPoint;
+    private List<InGameProp> registry = [];
+
+    private EngineHost host => stage.Host;
 
     [GlobalSetup]
     public void Setup()
     {
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
-        host = new EngineHost(new HeadlessBackend(1080, 1920), content);
-        dataFolder = Directory.CreateTempSubdirectory("match-bench").FullName;
-        host.Singletons.Set(new GameLaunchOptions { DataFolder = dataFolder, Language = "en" });
-        var tables = TableReader.ReadRegistry(Path.Combine(content, "Tables", "Tables.json"));
-        tables.Load();
-        Tables.SetInstance(host, tables);
-        var root = host.CreateObject("GameRoot").AddComponent<GameRoot>();
-        root.SkipStartup = true;
-        GameRoot.SetInstance(root);
-        root.SceneObject.MarkPersistent();
-        root.TimeSystem.SetReference(new DateTime(2026, 12, 27, 12, 0, 0), host.Clock.RealtimeSinceStartup);
-        root.UserData.Load();
-        root.TimerSystem.Init();
-        RenderingSetup.Register(host);
-        SettingsLoaders.Register(host);
-        var sounds = host.Assets.LoadNow<SoundPlayer>("SoundPlayer")!;
-        sounds.Load();
-        SoundPlayer.SetInstance(host, sounds);
-        sounds.Root = root.Transform;
-        AtlasManager.Instance!.Init();
-        AtlasManager.Instance.LoadAllAtlas();
-        for (var i = 0; i < 5; i++)
-        {
-            host.RunFrame();
-        }
-
-        var main = host.CreateUIObject("MainCanvas", root.Transform);
-        main.AddComponent<Canvas>();
-        main.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
-        root.UISystem.SetMainUI(main.Transform);
-        root.UISystem.SetHudUI(main.Transform);
-        MatchSetup.Register(host);
-        var layout = Layout();
-        host.Assets.RegisterTemplate("MainStage_1", ctx =>
-        {
-            using var doc = JsonDocument.Parse(layout);
-            return StageBuilder.Build(ctx, doc.RootElement);
-        });
-        host.Assets.RegisterScene("InGameStage", _ => ModeScenes.Build(host, GameType.Main));
-        root.ChangeGameType(GameType.Main, true, null, true);
-        for (var i = 0; i < 600 && ProjectUtility.GetMatchStage() is null; i++)
-        {
-            host.RunFrame();
-        }
-
-        if (ProjectUtility.GetMatchStage() is null)
-        {
-            throw new InvalidOperationException("the benchmark stage did not load: " + string.Join("; ", host.Log.Errors));
-        }
-
-        for (var i = 0; i < 120; i++)
-        {
-            host.RunFrame();
-        }
-
+        stage = BenchStage.Enter(PropCount);
         registry = InGamePropClick.props;
         var cam = ProjectUtility.CurrentCamera()!;
         var target = registry[PropCount / 2].propSprite!.WorldBounds.Center;
         var s = cam.WorldToScreenPoint(new Vector3(target, 0f));
         tapPoint = cam.ScreenToWorldPoint(new Vector2(s.X, s.Y));
-        Console.WriteLine($"// props registered: {registry.Count}, HUD open: {root.UISystem.GetUI<HUDInGame>() is not null}");
+        Console.WriteLine($"// props registered: {registry.Count}, HUD open: {stage.Root.UISystem.GetUI<HUDInGame>() is not null}");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Cleanup() => stage.Dispose();
 
     [Benchmark]
     public void StageFrame() => host.RunFrame();
 
     [Benchmark]
-    public InGameProp? TapSelection() => InGamePropClick.SelectAt(registry, tapPoint);
+    public InGameProp? TapSelection() => PropRegistry.For(host).Pick(tapPoint);
 
     [Benchmark]
     public int PickPoints() => PropPickPoints.Of(host, registry[PropCount / 2]).Count;
-
-    private static string Layout()
-    {
-        var kinds = new[] { "CIT_201_RedHouse", "CIT_202_BlueCottage", "CIT_205_ClockTower", "CIT_206_Windmill", "CIT_214_PhoneBooth", "CIT_311_BrownCat" };
-        var ids = new[] { 201, 202, 205, 206, 214, 311 };
-        var props = new StringBuilder();
-        for (var i = 0; i < PropCount; i++)
-        {
-            if (i > 0)
-            {
-                props.Append(',');
-            }
-
-            var x = -9.5f + (i % 15 * 1.35f);
-            var y = -14f + (i / 15 * 1.4f);
-            props.Append(string.Format(CultureInfo.InvariantCulture, """{{ "name": "Prop_{0:000}", "idx": {1}, "type": "BLD", "sprite": "{2}", "x": {3}, "y": {4}, "order": 0, "flip": false }}""", i, ids[i % ids.Length], kinds[i % kinds.Length], x, y));
-        }
-
-        return """{ "name": "MainStage_1", "mode": "Main", "level": 1, "atlas": "Atlas_CIT001_InGame", "ppu": 100, "width": 20, "height": 30, "camera": { "camOrthographicSize": 8, "camMinOrthographicSize": 4.5, "camMaxOrthographicSize": 15, "cameraMinXPadding": -10, "cameraMaxXPadding": 10, "cameraMinYPadding": -15, "cameraMaxYPadding": 15 }, "backdrop": [], "props": ["""
-            + props + """], "composites": [] }""";
-    }
 }

@@ -19,12 +19,13 @@ public static class CommandLine
           --state-out FILE     write the state snapshot (JSON) at exit
           --screenshot FILE    write a PNG of the last frame at exit (needs a window)
           --log FILE           write the log here instead of the data folder
+          --services FILE      services settings (JSON) laid over the bundled ones, section by section
           --help               show this text
         """;
 
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
-        "--frames", "--dt", "--data-dir", "--clock", "--lang", "--seed", "--script", "--state-out", "--screenshot", "--log",
+        "--frames", "--dt", "--data-dir", "--clock", "--lang", "--seed", "--script", "--state-out", "--screenshot", "--log", "--services",
     };
 
     // Without an offset the date is the machine's local time, as the game clock keeps local dates.
@@ -110,6 +111,7 @@ public static class CommandLine
         "--state-out" => options with { StateOut = Path(name, value) },
         "--screenshot" => options with { Screenshot = Path(name, value) },
         "--log" => options with { LogFile = Path(name, value) },
+        "--services" => options with { ServicesPath = Path(name, value) },
         _ => throw new UsageException($"Unknown option '{name}'."),
     };
 

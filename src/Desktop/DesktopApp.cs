@@ -95,6 +95,16 @@ public static class DesktopApp
             }
         }
 
+        ServicesSettings services;
+        try
+        {
+            services = ServicesSettings.Load(ServicesSettings.BundledPath(content), options.ServicesPath);
+        }
+        catch (ServicesSettingsException e)
+        {
+            throw new UsageException(e.Message, e);
+        }
+
         DataFolder folder;
         PreferenceStore preferences;
         CredentialStore credentials;
@@ -123,6 +133,7 @@ public static class DesktopApp
             Seed = options.Seed,
             Headless = options.Headless,
             AppVersion = AppVersion(),
+            Services = services,
         };
         return new Prepared(options, content, script, settings);
     }
@@ -149,7 +160,7 @@ public static class DesktopApp
             var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
             var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
 
-            RunFrames(host, runner, options.Frames);
+            RunFrames(host, runner, options.Frames, options.Headless);
         }
         catch (Exception e)
         {
@@ -180,6 +191,7 @@ public static class DesktopApp
         }
         finally
         {
+            host?.Singletons.Get<ServiceWorker>()?.Dispose();
             host?.Dispose();
             fileSink?.Dispose();
         }
@@ -195,7 +207,7 @@ public static class DesktopApp
         return plus >= 0 ? text[..plus] : text;
     }
 
-    private static void RunFrames(EngineHost host, ScriptRunner? runner, int? frameLimit)
+    private static void RunFrames(EngineHost host, ScriptRunner? runner, int? frameLimit, bool headless)
     {
         var frames = 0;
         while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit))
@@ -203,6 +215,12 @@ public static class DesktopApp
             if (runner is not null && !runner.Advance() && frameLimit is null)
             {
                 break;
+            }
+
+            if (headless)
+            {
+                // Frames here outrun any thread: the stand-ins' notices arrive before host time moves on.
+                ServiceWorker.WaitIdle(host, TimeSpan.FromSeconds(2));
             }
 
             host.RunFrame();

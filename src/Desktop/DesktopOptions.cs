@@ -27,5 +27,8 @@ public sealed record DesktopOptions
 
     public string? LogFile { get; init; }
 
+    /// <summary>A services settings file laid over the bundled one, section by section.</summary>
+    public string? ServicesPath { get; init; }
+
     public bool Help { get; init; }
 }

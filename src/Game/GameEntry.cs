@@ -19,7 +19,9 @@ public static class GameEntry
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(settings);
-        GameSetup.Register(host, LaunchOptions(settings), settings.Preferences);
+        var services = settings.Services ?? LoadBundledServices(host);
+        host.Singletons.Set(services);
+        GameSetup.Register(host, LaunchOptions(settings, services), settings.Preferences);
         host.Singletons.Set(settings.Credentials);
         return new RootAutomation(host);
     }
@@ -37,7 +39,7 @@ public static class GameEntry
     }
 
     /// <summary>What the game's systems read of the settings.</summary>
-    public static GameLaunchOptions LaunchOptions(GameSettings settings)
+    public static GameLaunchOptions LaunchOptions(GameSettings settings, ServicesSettings? services = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         return new GameLaunchOptions
@@ -47,8 +49,16 @@ public static class GameEntry
             Seed = settings.Seed ?? Brindlow.GameRandom.DefaultSeed,
             AppVersion = settings.AppVersion,
             DataFolder = settings.DataFolder.Path,
-            WebTimeUrl = settings.WebTimeUrl,
+            WebTimeUrl = settings.WebTimeUrl ?? services?.WebClock.Url,
         };
+    }
+
+    /// <summary>The bundled services settings of the host's content folder; the built-in defaults when the host
+    /// has none (engine-level tests).</summary>
+    private static ServicesSettings LoadBundledServices(EngineHost host)
+    {
+        var root = host.Assets.Content?.Root;
+        return root is null || !File.Exists(ServicesSettings.BundledPath(root)) ? new ServicesSettings() : ServicesSettings.Load(ServicesSettings.BundledPath(root));
     }
 
     private static IGameAutomation Load(EngineHost host, IGameAutomation automation, string scene)

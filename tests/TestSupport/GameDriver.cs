@@ -81,12 +81,14 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>A headless host running the real game from its boot scene, with the settings given (or
     /// the defaults, in the test's data folder); <paramref name="contentRoot"/> is a content folder in place of
-    /// the shipped one (a test's broken copy, say).</summary>
-    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960, string? contentRoot = null)
+    /// the shipped one (a test's broken copy, say); <paramref name="beforeStart"/> runs before the game is
+    /// registered (a test puts its own service stand-ins on the host).</summary>
+    public static GameDriver StartGame(Func<TempDataFolder, GameSettings>? settings = null, int width = 540, int height = 960, string? contentRoot = null, Action<GameDriver>? beforeStart = null)
     {
         var driver = new GameDriver(width, height, contentRoot: contentRoot);
         try
         {
+            beforeStart?.Invoke(driver);
             var s = settings?.Invoke(driver.Data) ?? DefaultSettings(driver.Data);
             driver.Driver.Automation = GameEntry.Start(driver.Host, s);
             driver.Step();
@@ -136,7 +138,7 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 
@@ -146,7 +148,7 @@ public sealed class GameDriver : IDisposable
         var until = Host.Clock.UnscaledTime + seconds;
         while (Host.Clock.UnscaledTime + (Driver.FrameStep * 0.5) < until)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 
@@ -162,7 +164,7 @@ public sealed class GameDriver : IDisposable
                 return;
             }
 
-            Host.RunFrame();
+            Frame();
         }
 
         Assert.True(condition(), $"Still waiting after {maxFrames} frames for: {description}");
@@ -202,7 +204,7 @@ public sealed class GameDriver : IDisposable
         using var taps = Driver.TapProp(id, (int)MathF.Ceiling(5f / Driver.FrameStep)).GetEnumerator();
         while (Act(taps.MoveNext) && !taps.Current)
         {
-            Host.RunFrame();
+            Frame();
         }
 
         Play(Driver.Input.Pending + 1);
@@ -240,7 +242,7 @@ public sealed class GameDriver : IDisposable
         var runner = new ScriptRunner(Driver, steps, path => StateSnapshots.Write(Driver, path));
         for (var i = 0; i < maxFrames && runner.Advance(); i++)
         {
-            Host.RunFrame();
+            Frame();
         }
 
         Assert.True(runner.Failure is null, runner.Failure);
@@ -276,8 +278,16 @@ public sealed class GameDriver : IDisposable
         Assert.True(errors.Length == 0, "Errors were logged:\n" + string.Join("\n", errors));
     }
 
+    /// <summary>One frame, once what the service stand-ins posted to their worker has arrived.</summary>
+    public void Frame()
+    {
+        Game.ServiceWorker.WaitIdle(Host, TimeSpan.FromSeconds(2));
+        Host.RunFrame();
+    }
+
     public void Dispose()
     {
+        Host.Singletons.Get<Game.ServiceWorker>()?.Dispose();
         Host.Dispose();
         data.Dispose();
     }
@@ -314,7 +324,7 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < maxFrames && Driver.InputPending; i++)
         {
-            Host.RunFrame();
+            Frame();
         }
     }
 }

@@ -22,6 +22,12 @@ public class Transform : Component
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>
+    /// Raised when the world placement goes from computed to stale (this transform or an ancestor moved), once
+    /// per change after the placement was last read. Lets a spatial index refresh only what moved.
+    /// </summary>
+    public event Action? WorldChanged;
+
     public IReadOnlyList<Transform> Children => children;
 
     public int ChildCount => children.Count;
@@ -283,6 +289,7 @@ public class Transform : Component
         }
 
         worldDirty = true;
+        WorldChanged?.Invoke();
         foreach (var child in children)
         {
             child.MarkDirty();

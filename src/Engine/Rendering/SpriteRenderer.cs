@@ -19,11 +19,20 @@ public sealed class SpriteRenderer : SceneRenderer, IColorTarget
         get => sprite;
         set
         {
+            var changed = !ReferenceEquals(sprite, value);
             sprite = value;
             LateAtlasTag = null;
             LateSpriteName = null;
+            if (changed)
+            {
+                BoundsChanged?.Invoke();
+            }
         }
     }
+
+    /// <summary>Raised when the local box changes (sprite, flips, draw mode or sliced size); the transform's
+    /// <see cref="Core.Transform.WorldChanged"/> covers moves.</summary>
+    public event Action? BoundsChanged;
 
     /// <summary>The atlas tag of a sprite bound late (<see cref="BindLate"/>), until the atlas has answered.</summary>
     public string? LateAtlasTag { get; private set; }
@@ -45,7 +54,13 @@ public sealed class SpriteRenderer : SceneRenderer, IColorTarget
     {
         ArgumentNullException.ThrowIfNull(atlasTag);
         ArgumentNullException.ThrowIfNull(spriteName);
+        var changed = sprite is not null;
         sprite = null;
+        if (changed)
+        {
+            BoundsChanged?.Invoke();
+        }
+
         LateAtlasTag = atlasTag;
         LateSpriteName = spriteName;
         lateRequested = false;
@@ -82,17 +97,58 @@ public sealed class SpriteRenderer : SceneRenderer, IColorTarget
         set => Color = Color.WithAlpha(value);
     }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                BoundsChanged?.Invoke();
+            }
+        }
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                BoundsChanged?.Invoke();
+            }
+        }
+    }
 
-    public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
+    public SpriteDrawMode DrawMode
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                BoundsChanged?.Invoke();
+            }
+        }
+    } = SpriteDrawMode.Simple;
 
     /// <summary>Drawn size in world units for <see cref="SpriteDrawMode.Sliced"/>; until set, the sprite's own size.</summary>
     public Vector2 Size
     {
         get => size == Vector2.Zero && Sprite is not null ? Sprite.WorldSize : size;
-        set => size = float.IsFinite(value.X) && float.IsFinite(value.Y) ? Vector2.Max(value, Vector2.Zero) : size;
+        set
+        {
+            var next = float.IsFinite(value.X) && float.IsFinite(value.Y) ? Vector2.Max(value, Vector2.Zero) : size;
+            if (next != size)
+            {
+                size = next;
+                BoundsChanged?.Invoke();
+            }
+        }
     }
 
     /// <summary>The local rectangle drawn (x min, y min, x max, y max), flips applied; zero without a sprite.</summary>

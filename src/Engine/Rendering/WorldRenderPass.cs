@@ -68,6 +68,20 @@ public sealed class WorldRenderPass : IRenderPass
         snapshots.Add(new SnapshotRequest([.. renderers], target, clear, pad, done));
     }
 
+    /// <summary>Like the fitted snapshot, but the target shows exactly the world rectangle <paramref name="frame"/>
+    /// (stretched when the aspects differ), as a fixed camera would.</summary>
+    public void RequestSnapshot(IEnumerable<SceneRenderer> renderers, IRenderTarget target, Color clear, Rect frame, Action<SnapshotResult>? done = null)
+    {
+        ArgumentNullException.ThrowIfNull(renderers);
+        ArgumentNullException.ThrowIfNull(target);
+        if (!(frame.Width > 0f) || !(frame.Height > 0f))
+        {
+            throw new ArgumentException("A snapshot frame needs a positive size.", nameof(frame));
+        }
+
+        snapshots.Add(new SnapshotRequest([.. renderers], target, clear, 0f, done, frame));
+    }
+
     public void Render(EngineHost host, IRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
@@ -400,6 +414,17 @@ public sealed class WorldRenderPass : IRenderPass
         }
 
         keys.AsSpan(0, n).Sort(WorldSortComparer.Comparison);
+        if (request.Frame is { } frame)
+        {
+            var fixedMatrix = Matrix3x2.CreateTranslation(-frame.Min) * Matrix3x2.CreateScale(target.Width / frame.Width, target.Height / frame.Height);
+            context.Begin(renderer, fixedMatrix, null);
+            DrawSorted(n);
+            context.End();
+            renderer.EndTarget();
+            Array.Clear(keys, 0, n);
+            return new SnapshotResult(true, frame);
+        }
+
         var free = 1f - (2f * request.Padding);
         var scale = MathF.Min(target.Width * free / bounds.Width, target.Height * free / bounds.Height);
         var center = bounds.Center;

@@ -66,6 +66,10 @@ public sealed class GameStateSnapshot
     [JsonPropertyName("errors")]
     public List<string> Errors { get; } = [];
 
+    /// <summary>The ads on screen and the rewarded request; null before the game's root exists.</summary>
+    [JsonPropertyName("ads")]
+    public AdsSnapshot? Ads { get; set; }
+
     /// <summary>Further top-level fields a scene adds for its own tests (the placeholder's tap count).</summary>
     [JsonExtensionData]
     public Dictionary<string, object?> Extra { get; } = new(StringComparer.Ordinal);

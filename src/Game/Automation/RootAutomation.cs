@@ -28,6 +28,11 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
                 list.Add(loading.GetType().Name);
             }
 
+            if (AdOverlay.IsOpen(host))
+            {
+                list.Add(AdOverlay.ScreenName);
+            }
+
             return list;
         }
     }
@@ -40,6 +45,11 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
             return false;
         }
 
+        if (screenClass == AdOverlay.ScreenName)
+        {
+            return AdOverlay.IsOpen(host);
+        }
+
         if (root.Loading is { } loading && loading.GetType().Name == screenClass)
         {
             return loading.SceneObject.ActiveInHierarchy;
@@ -48,7 +58,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
         return root.UISystem.OpenScreens().Any(s => s.GetType().Name == screenClass && s.IsShowFinished);
     }
 
-    public string? ScreenOf(SceneObject obj) => obj.IsAlive() ? obj.GetComponentInParent<UIBase>(includeInactive: true)?.GetType().Name : null;
+    public string? ScreenOf(SceneObject obj) =>
+        !obj.IsAlive() ? null : obj.GetComponentInParent<AdOverlay>(includeInactive: true) is not null ? AdOverlay.ScreenName : obj.GetComponentInParent<UIBase>(includeInactive: true)?.GetType().Name;
 
     public PropLocation? LocateProp(string id) => MatchAutomation.LocateProp(host, id);
 
@@ -94,6 +105,13 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
         state.Boosters.Clear();
         state.Boosters.AddRange(root.BoosterSystem.EquippedBoosters);
         MatchAutomation.FillState(host, state);
+        var ads = root.PluginSystem.Services.Ads as DesktopAdSdk;
+        state.Ads = new AdsSnapshot
+        {
+            Banner = ads?.BannerVisible ?? false,
+            Showing = ads?.Showing,
+            PendingReward = root.PluginSystem.ADProp.HasPendingReward,
+        };
         TutorialAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {

@@ -30,8 +30,13 @@ public sealed class GameSettings
 
     public bool Headless { get; init; }
 
-    /// <summary>The server whose "date" header sets the game clock; null or empty uses the device clock.</summary>
+    /// <summary>The server whose "date" header sets the game clock; null takes the services settings' address
+    /// (empty there: the device clock serves).</summary>
     public string? WebTimeUrl { get; init; }
+
+    /// <summary>The services settings (bundled file with --services laid over it); null reads the bundled file
+    /// from the host's content folder.</summary>
+    public ServicesSettings? Services { get; init; }
 
     /// <summary>The application version text (the program's version); its last dot-separated part is the build number.</summary>
     public string AppVersion { get; init; } = "0.0.0";

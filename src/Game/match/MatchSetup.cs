@@ -13,6 +13,7 @@ public static class MatchSetup
         EffectTemplates.Register(host);
         host.Assets.RegisterTemplate(HUDInGameTemplate.Address, HUDInGameTemplate.Build);
         host.Assets.RegisterTemplate(InGameFoundPropTemplate.Address, InGameFoundPropTemplate.Build);
+        host.Assets.RegisterTemplate(InGameArrowTemplate.Address, InGameArrowTemplate.Build);
         FlyEffectTemplates.Register(host);
         host.Assets.RegisterTemplate(LightningBoltBooster.EffectAddress, LightningEffectTemplate.Build);
     }

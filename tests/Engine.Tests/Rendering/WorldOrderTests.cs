@@ -208,6 +208,29 @@ public sealed class WorldOrderTests
     }
 
     [Fact]
+    public void A_snapshot_camera_shows_a_fixed_frame_centred_on_its_object()
+    {
+        using var host = new EngineHost(new HeadlessBackend(540, 960));
+        var page = Scenes.Page(host);
+        var a = Scenes.Sprite(host, "a", Scenes.Square(page), new Vector2(10, 10));
+        var cam = host.CreateObject("SnapCam").AddComponent<SnapshotCamera>();
+        cam.OrthographicSize = 2f;
+        SnapshotResult? result = null;
+        var texture = cam.Capture(a.SceneObject, 200, 100, r => result = r);
+        Assert.Equal(new Vector2(8f, 4f), cam.WorldSize(200, 100));
+
+        var rec = new RecordingRenderer();
+        WorldRenderPass.Ensure(host).Render(host, rec);
+
+        // 4 units high and 8 wide round (10, 10): the unit square covers the middle 25 x 25 pixels.
+        Assert.Equal(new Engine.Mathematics.Rect(6f, 8f, 8f, 4f), result!.Value.WorldRect);
+        var quad = rec.Draws.Single(d => d.Target == texture).Quad;
+        Assert.Equal(87.5f, quad.P0.X, 3);
+        Assert.Equal(112.5f, quad.P2.X, 3);
+        cam.Release(texture);
+    }
+
+    [Fact]
     public void Material_colour_multiplies_and_texture_offset_scrolls_the_uvs()
     {
         using var host = new EngineHost(new HeadlessBackend(540, 960));

@@ -14,7 +14,7 @@ internal sealed class FlowScreenShots : IDisposable
     private readonly RaylibBackend backend;
     private readonly string language;
 
-    public FlowScreenShots(string language)
+    public FlowScreenShots(string language, ServicesSettings? services = null)
     {
         this.language = language;
         backend = new RaylibBackend(new RaylibOptions { Title = "Screens " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
@@ -28,6 +28,7 @@ internal sealed class FlowScreenShots : IDisposable
             Seed = 1,
             AppVersion = "1.0.1",
             FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+            Services = services,
         };
         Game.Driver.Automation = GameEntry.Start(Game.Host, settings);
         Game.RunUntil(() => GameRoot.LoadComplete && Root?.CurGameType == GameType.Main && !(Root?.Loading?.SceneObject.ActiveSelf ?? true), 1200, "start-up");

@@ -11,6 +11,15 @@ public static class TextKeys
         "str_error_title",
         "str_toast_end_stage",
         "str_toast_no_ads",
+        "str_ad_label",
+        "str_ad_reward_in",
+        "str_ad_close_in",
+        "str_ad_close",
+        "str_ad_house_title_bw",
+        "str_ad_house_desc_bw",
+        "str_ad_house_title_items",
+        "str_ad_house_desc_items",
+        "str_ad_banner",
         "str_title_time_out",
         "str_btn_time_out",
         "str_title_out_of_slots",
@@ -47,5 +56,7 @@ public static class TextKeys
     {
         ["str_level"] = ["{0}"],
         ["str_desc_bw_unlock"] = ["{0}"],
+        ["str_ad_reward_in"] = ["{0}"],
+        ["str_ad_close_in"] = ["{0}"],
     };
 }

@@ -54,8 +54,8 @@ public sealed partial class GameRoot
             logStageTime += Host.Clock.DeltaTime;
         }
 
-        // The back key acts when it is let go, as the platform's back gesture does.
-        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false))
+        // The back key acts when it is let go, as the platform's back gesture does; an ad on screen takes it.
+        if (Host.Input.WasReleased(KeyCode.Back) && !TutorialSystem.IsActive(string.Empty) && !(Loading?.SceneObject.ActiveSelf ?? false) && !AdOverlay.HoldsBackKey(Host))
         {
             UISystem.CloseFrontBackBtn();
         }
@@ -117,6 +117,7 @@ public sealed partial class GameRoot
             return;
         }
 
+        LocalNotification.AllClearNotification();
         if (CurGameType == GameType.Main && UISystem.GetOpenPopupCount() <= 0 && !TutorialSystem.IsActive(string.Empty))
         {
             UISystem.OpenUI<PopupPauseMenu>(null, null, true, -1);

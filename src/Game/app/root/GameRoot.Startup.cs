@@ -79,10 +79,14 @@ public sealed partial class GameRoot
             yield break;
         }
 
+        // The developer panel goes before the first frame is drawn, so no build that stops later in start-up
+        // (an outdated one, broken data) still carries it.
+        DestroyCheatWindow();
         OriginScreenWidth = Host.ScreenWidth;
         OriginScreenHeight = Host.ScreenHeight;
         BdUtility.SetActiveCheck(DebugObj, false);
         UISystem.cacheMode = false;
+        LocalNotification.AllClearNotification();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         PluginSystem.Init();
         StartupStep = "web clock";
@@ -136,6 +140,7 @@ public sealed partial class GameRoot
 
         StartupStep = "save";
         UserData.Load();
+        PluginSystem.OnUserDataLoaded();
         Host.Backend.Window.SetTargetFrameRate(60);
         AtlasManager.Instance!.LoadAllAtlas();
         StartupStep = "atlases";
@@ -153,6 +158,8 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
+        // The previous sign-in comes back in the background; nothing waits for it.
+        PluginSystem.LoginProp.InitPlatformLogin();
         InitLastVersionCheck();
         StartupStep = "version check";
         if (!isLastVersionCheck)
@@ -168,11 +175,7 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
-        if (CheatWindow.IsAlive())
-        {
-            CheatWindow.Destroy();
-        }
-
+        DestroyCheatWindow();
         StartupStep = "init";
         InitSystem();
         TimerSystem.CheckFirstDay();
@@ -204,6 +207,16 @@ public sealed partial class GameRoot
     /// <summary>The save could not be read: the player plays on defaults and is told that nothing will be saved over it.</summary>
     private void TellSaveUnreadable() =>
         UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true));
+
+    private void DestroyCheatWindow()
+    {
+        if (CheatWindow.IsAlive())
+        {
+            CheatWindow.Destroy();
+        }
+
+        CheatWindow = null;
+    }
 
     private void Fail(string? message)
     {

@@ -42,6 +42,9 @@ public sealed partial class GameRoot : Singleton<GameRoot>
 
     public SceneObject? DebugObj { get; set; }
 
+    /// <summary>Renders one object into a texture for the grey outline copies; the root template leaves it unset.</summary>
+    public Engine.Rendering.SnapshotCamera? SnapshotCam { get; set; }
+
     public SceneObject? fadeInObj { get; set; }
 
     public SceneObject? FadeInObj => fadeInObj;

@@ -30,12 +30,29 @@ public sealed class SceneSystem
 
         // The texts registered by the scene being replaced go with it.
         LocalizeString.ClearList();
-        root.Host.Assets.LoadScene(address, ok =>
+        var atlases = AtlasManager.GetInstance();
+        void Load() => root.Host.Assets.LoadScene(address, ok =>
         {
             curLoadInstance = address;
             callback?.Invoke();
-            root.WaitTimeAndCallback(0.5f, () => root.EffectSystem.Clear());
+            root.WaitTimeAndCallback(0.5f, () =>
+            {
+                root.EffectSystem.Clear();
+
+                // By now the replaced scene is gone: the atlases of other modes go back unless something shows them.
+                atlases?.ReleaseOtherModes(root.CurGameType);
+            });
         });
+
+        // The mode's own atlases arrive before its scene is built.
+        if (atlases is not null)
+        {
+            atlases.PrepareMode(type, Load);
+        }
+        else
+        {
+            Load();
+        }
     }
 
     public void SetBgm(GameType type)

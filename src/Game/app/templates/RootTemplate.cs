@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The "GameRoot" template: the root component with the main canvas (HUD root below the UI root), the
-/// world-space canvas, the input-lock overlay and the stage-clear fade and dim overlays.
+/// world-space canvas, the input-lock overlay, the stage-clear fade and dim overlays, and the developer cheat
+/// panel that start-up destroys.
 /// </summary>
 public static class RootTemplate
 {
@@ -49,6 +50,15 @@ public static class RootTemplate
         UiFactory.Block(lockObj, Color.Clear, raycast: true);
         lockObj.SceneObject.SetActive(false);
 
+        ctx.Host.CreateObject(PluginSystem.AttributionCallbackName, obj.Transform).AddComponent<AttributionCallback>();
+        var services = ctx.Host.CreateObject("Services", obj.Transform);
+        services.AddComponent<AnalyticsAgentObj>();
+        services.AddComponent<BdEmptyServiceProp>();
+
+        // The developer panel and its gesture: start-up destroys the panel, and nothing feeds the gesture.
+        var cheat = CheatWindowTemplate.Build(main.Transform);
+        obj.AddComponent<GestureDetector>();
+
         var world = ctx.Host.CreateUIObject("WorldCanvas", obj.Transform);
         var worldCanvas = world.AddComponent<Canvas>();
         worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;
@@ -60,6 +70,7 @@ public static class RootTemplate
         root.UILock = lockObj.SceneObject;
         root.fadeInObj = fade.SceneObject;
         root.BasicDim = dim.SceneObject;
+        root.CheatWindow = cheat.SceneObject;
         return obj;
     }
 }

@@ -4,10 +4,11 @@ using Engine.Rendering;
 namespace Game;
 
 /// <summary>
-/// Loads the game's five sprite atlases and hands out sprites by atlas and name, each fetched from its atlas
-/// once and cached. A failed atlas is logged and still counts as completed.
+/// Loads the game's sprite atlases and hands out sprites by atlas and name, each fetched from its atlas once and
+/// cached. A failed atlas is logged and still counts as completed. The atlases of one mode alone (see
+/// AtlasManager.Modes.cs) are loaded when that mode is entered and let go when another mode has taken over.
 /// </summary>
-public sealed class AtlasManager : Singleton<AtlasManager>
+public sealed partial class AtlasManager : Singleton<AtlasManager>
 {
     private readonly Dictionary<Atlas, SpriteAtlas> atlasDict = [];
     private readonly Dictionary<Atlas, Action<SpriteAtlas?>?> loadingRequests = [];
@@ -27,10 +28,10 @@ public sealed class AtlasManager : Singleton<AtlasManager>
         ResetCaches();
         loadingRequests.Clear();
         var all = Enum.GetValues<Atlas>();
-        loadCount = all.Length - ignoreAtlas.Count;
+        loadCount = all.Count(a => !ignoreAtlas.Contains(a) && !IsModeOnly(a));
         foreach (var atlas in all)
         {
-            if (ignoreAtlas.Contains(atlas) || loadingRequests.ContainsKey(atlas))
+            if (ignoreAtlas.Contains(atlas) || IsModeOnly(atlas) || loadingRequests.ContainsKey(atlas))
             {
                 continue;
             }
@@ -54,7 +55,7 @@ public sealed class AtlasManager : Singleton<AtlasManager>
             return cached;
         }
 
-        if (!atlasDict.TryGetValue(atlasType, out var atlas))
+        if (!atlasDict.TryGetValue(atlasType, out var atlas) && (atlas = LoadModeAtlasNow(atlasType)) is null)
         {
             return null;
         }

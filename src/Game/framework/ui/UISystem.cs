@@ -515,8 +515,6 @@ public sealed partial class UISystem
             {
                 cachedUIs.Remove(request.Type);
             }
-
-            GC.Collect();
         }
 
         ui.OnUIShowAfter -= BackButtonEnabled;

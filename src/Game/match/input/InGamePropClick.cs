@@ -40,18 +40,14 @@ public sealed class InGamePropClick : Component
             return;
         }
 
-        var list = PropRegistry.For(p.Host).Props;
-        if (!list.Contains(p))
-        {
-            list.Add(p);
-        }
+        PropRegistry.For(p.Host).Add(p);
     }
 
     public static void Unregister(InGameProp? p)
     {
         if (p is not null)
         {
-            PropRegistry.For(p.Host).Props.Remove(p);
+            PropRegistry.For(p.Host).Remove(p);
         }
     }
 
@@ -60,7 +56,8 @@ public sealed class InGamePropClick : Component
         x >= bounds.XMin && x <= bounds.XMax && y >= bounds.YMin && y <= bounds.YMax;
 
     /// <summary>The prop a tap at <paramref name="world"/> picks: of the boxes holding the point the lowest-reaching
-    /// one, the earlier registered on ties; null when none holds it.</summary>
+    /// one, the earlier registered on ties; null when none holds it. A scan of every candidate; taps go through the
+    /// registry's spatial index (<see cref="PropRegistry.Pick"/>), which gives the same answer.</summary>
     public static InGameProp? SelectAt(IReadOnlyList<InGameProp> candidates, Vector2 world)
     {
         ArgumentNullException.ThrowIfNull(candidates);
@@ -160,7 +157,7 @@ public sealed class InGamePropClick : Component
         }
 
         var world = cam.ScreenToWorldPoint(screen);
-        var chosen = SelectAt(PropRegistry.For(Host).Props, world);
+        var chosen = PropRegistry.For(Host).Pick(world);
         if (chosen is null)
         {
             return;

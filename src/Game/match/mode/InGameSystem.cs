@@ -64,7 +64,6 @@ public sealed class InGameSystem
     /// <summary>Loads the mode's scene; <paramref name="action"/> runs once it has loaded.</summary>
     public void ChangeMode(GameType type, Action? action)
     {
-        GC.Collect();
         NextActionClear = null;
         ReadyInGame = false;
         StartGame(type, action, false);

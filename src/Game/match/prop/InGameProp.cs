@@ -18,7 +18,20 @@ public sealed class InGameProp : Component
         DEC = 4,
     }
 
-    public SpriteRenderer? propSprite { get; set; }
+    public SpriteRenderer? propSprite
+    {
+        get;
+        set
+        {
+            if (!ReferenceEquals(field, value))
+            {
+                field = value;
+
+                // A registered prop's tap box follows the new renderer.
+                PropRegistry.For(Host).Index.RendererChanged(this);
+            }
+        }
+    }
 
     public PropType type { get; set; }
 

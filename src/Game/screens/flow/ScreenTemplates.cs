@@ -23,5 +23,6 @@ public static class ScreenTemplates
         assets.RegisterTemplate(PopupReviewTemplate.Address, PopupReviewTemplate.Build);
         assets.RegisterTemplate(PageShopTemplate.Address, PageShopTemplate.Build);
         assets.RegisterTemplate(PopupPurchaseTemplate.Address, PopupPurchaseTemplate.Build);
+        TestRectTemplates.Register(host);
     }
 }

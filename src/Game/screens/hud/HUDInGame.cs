@@ -140,9 +140,15 @@ public sealed partial class HUDInGame : UIBase
     /// <summary>The countdown format: two-digit minutes (within the hour) and seconds; negative shows 00:00.</summary>
     public static string FormatCountdown(int seconds)
     {
-        // Each text is made once and kept, so the running clock allocates nothing once it has shown a value.
+        // Each text is made once and kept. The first text asked for also makes every lower one, so a clock that
+        // starts at its limit and runs down allocates nothing while it runs.
         var s = Math.Max(seconds, 0) % 3600;
-        return CountdownTexts[s] ??= TwoDigits[s / 60] + ":" + TwoDigits[s % 60];
+        for (var i = s; i >= 0 && CountdownTexts[i] is null; i--)
+        {
+            CountdownTexts[i] = TwoDigits[i / 60] + ":" + TwoDigits[i % 60];
+        }
+
+        return CountdownTexts[s]!;
     }
 
     /// <summary>The countdown turns red at <see cref="RedSeconds"/> or fewer.</summary>
@@ -212,6 +218,7 @@ public sealed partial class HUDInGame : UIBase
         bannerObj.SetActive(true);
         isBannerShown = true;
         PlaceBannerLiftedArea();
+        Root?.PluginSystem.ShowBanner();
     }
 
     public void HideBanner()
@@ -219,6 +226,7 @@ public sealed partial class HUDInGame : UIBase
         BdUtility.SetActiveCheck(bannerObj, false);
         isBannerShown = false;
         PlaceBannerLiftedArea();
+        Root?.PluginSystem.HideBanner();
     }
 
     /// <summary>One pick: reserve a cell, fly the prop there and hand it to the row; <paramref name="onComplete"/>

@@ -194,6 +194,19 @@ public static class ScreenKit
         return top;
     }
 
+    /// <summary>A red badge dot at the top right of <paramref name="button"/>, bound at creation to the entry
+    /// (category, -1, -1); hidden until the entry is there and on.</summary>
+    public static GameNotificationRegister RedDot(RectTransform button, GameNotificationSystem.NotificationCategory category)
+    {
+        var dot = Icon(button, "RedDot", Atlas.Atlas_UI_Common, "Common_Badge_Dot", new Vector2(44, 44), new Vector2(-8, -8), new Vector2(1f, 1f));
+        dot.SceneObject.SetActive(false);
+        var register = button.SceneObject.AddComponent<GameNotificationRegister>();
+        register.awakeRegit = true;
+        register.category = category;
+        register.redDot = dot.SceneObject;
+        return register;
+    }
+
     /// <summary>A pay button: a caption over a coin icon and the price. Returns the button, the caption and the price label.</summary>
     public static (Button Button, Label Caption, Label Price) PayBtn(RectTransform parent, string name, Vector2 position, string? captionKey)
     {

@@ -62,6 +62,7 @@ public class Loading : UIBase, ILocalizeRefresh
     /// <summary>True: the full cover (scene changes); false: only the spinner.</summary>
     public void Show(bool worldTranslate)
     {
+        GameRoot.GetInstance()?.PluginSystem.HideBanner();
         hideAni = false;
         deletaTime = 0f;
         HideCallback = null;

@@ -23,6 +23,11 @@ public static class HUDTotalTemplate
         var top = UiFactory.Rect(rt, "TopArea", new Vector2(1080, 200), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         UiFactory.Image(top, ScreenKit.Common("Common_Top_Bar"), new Color(1f, 1f, 1f, 0.85f));
         page.hudTopComponent = ScreenKit.TopBar(top, "TopBar", hearts: true, buttons: true, y: -40);
+        if (page.hudTopComponent.optionBtn is { } option)
+        {
+            // The mailbox has no button of its own: its badge sits on the settings button.
+            ScreenKit.RedDot((RectTransform)option.Transform, GameNotificationSystem.NotificationCategory.HavePost);
+        }
 
         var play = UiFactory.Rect(rt, "PlayButton", new Vector2(680, 260), new Vector2(0, -260));
         var playButton = play.SceneObject.AddComponent<HUDPlayButton>();

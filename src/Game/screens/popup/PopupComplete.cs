@@ -141,6 +141,11 @@ public sealed class PopupComplete : FlowPopup
 
         root.InGameSystem.ShouldEnablePlayBtnAnimator = root.CurGameType == GameType.Main;
         root.InGameSystem.ChangeInGameMode(GameType.Lobby, true, null, -1);
+        if (DefineExtensions.TryGetDefine("interstitial_ad_open_stage", out var interstitialStage) && root.UserData.StageData.StageIdx.Value > interstitialStage)
+        {
+            root.PluginSystem.ADProp.ShowInterstitialAD();
+        }
+
         ScreenFade.FadeIn();
         ReleaseClock();
     }

@@ -21,7 +21,7 @@ public static class PopupMessageTemplate
         var panel = UiFactory.Rect(rt, "Panel", new Vector2(900, 820), Vector2.Zero);
         UiFactory.Image(panel, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Popup_Frame"), raycast: true);
         var title = UiFactory.Rect(panel, "Title", new Vector2(760, 120), new Vector2(0, 300));
-        var titleLabel = UiFactory.Label(title, string.Empty, 64);
+        var titleLabel = UiFactory.Label(title, string.Empty, 64, ScreenKit.Ink);
         var message = UiFactory.Rect(panel, "Message", new Vector2(760, 380), new Vector2(0, 40));
         var messageLabel = UiFactory.Label(message, string.Empty, 44, new Color(0.2f, 0.2f, 0.28f));
         messageLabel.HorizontalOverflow = HorizontalWrapMode.Wrap;

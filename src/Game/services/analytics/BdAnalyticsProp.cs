@@ -34,6 +34,8 @@ public sealed class BdAnalyticsProp
         None = 9999,
     }
 
+    private readonly HashSet<string> failedSinks = new(StringComparer.Ordinal);
+
     public List<IAnalytics> analyticsList { get; }
 
     /// <summary>Names of the latest events sent in this process (at most 1,000), oldest first; tests read it.</summary>
@@ -75,7 +77,11 @@ public sealed class BdAnalyticsProp
             }
             catch (Exception e)
             {
-                EngineHost.Current?.Log.Error($"Analytics sink {sink.GetType().Name} failed on '{eventName}': {e.Message}");
+                // Once per sink: a sink that is down would otherwise fill the log with one line per event.
+                if (failedSinks.Add(sink.GetType().Name))
+                {
+                    EngineHost.Current?.Log.Error($"Analytics sink {sink.GetType().Name} failed on '{eventName}': {e.Message} (later failures of this sink are not logged)");
+                }
             }
         }
     }

@@ -13,6 +13,11 @@ public sealed class BdAttributionProp : IAnalytics
     public void Event(IngameEventType eventType, string eventName, object[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (GameRoot.GetInstance()?.PluginSystem.IsAttributionOff ?? false)
+        {
+            return;
+        }
+
         Dictionary<string, string>? map = null;
         if (args.Length > 0)
         {

@@ -12,9 +12,13 @@ public static class ServiceJournal
     /// <summary>Size at which a journal is rolled over to "{name}.jsonl.1".</summary>
     public const long MaxBytes = 1024 * 1024;
 
-    public static void Append(string name, object record)
+    private static readonly Lock Gate = new();
+
+    public static void Append(string name, object record) => Append(EngineHost.Current, name, record);
+
+    /// <summary>The same, for a caller off the main thread (where there is no current host).</summary>
+    public static void Append(EngineHost? host, string name, object record)
     {
-        var host = EngineHost.Current;
         var folder = host?.Singletons.Get<GameLaunchOptions>()?.DataFolder;
         if (folder is null)
         {
@@ -32,7 +36,11 @@ public static class ServiceJournal
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            var line = JsonSerializer.Serialize(record) + "\n";
+            lock (Gate)
+            {
+                File.AppendAllText(path, line);
+            }
         }
         catch (IOException e)
         {
@@ -42,6 +50,13 @@ public static class ServiceJournal
         {
             host?.Log.Warning($"Service journal {name}: {e.Message}");
         }
+    }
+
+    /// <summary>The game clock now as ISO-8601 text (the device clock before the game clock is set), for a record's "time".</summary>
+    public static string Now()
+    {
+        var time = GameRoot.GetInstance()?.TimeSystem.GetCurTime() ?? DeviceClock.LocalNow();
+        return time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Every record of a journal, oldest first (tests).</summary>

@@ -1,54 +1,302 @@
+using System.Collections;
 using Engine;
+using Engine.Routines;
 
 namespace Game;
 
-/// <summary>The hub of the outside services (desktop stand-ins).</summary>
-public sealed class PluginSystem
+/// <summary>
+/// The one object through which the game reaches its outside services. It owns the ad, analytics, sign-in and
+/// cloud-save components, starts the outside SDKs in a fixed order without waiting for any of them, starts the
+/// attribution service once the ad SDK is ready, runs the review flow and forwards banner requests.
+/// </summary>
+public sealed partial class PluginSystem
 {
-    /// <summary>Seconds after start-up at which the attribution stand-in reports ready.</summary>
-    public const float AttributionReadyDelay = 1f;
+    private object? _reviewManager;
+    private object? _playReviewInfo;
+    private bool initMax;
+    private Action? initMaxAction;
+    private ServiceStandIns? services;
+    private ServicesSettings settings = new();
 
-    public BdAnalyticsProp AnalyticsProp { get; } = new();
+    public PluginSystem()
+    {
+        ADProp = new BdMaxProp();
+        AnalyticsProp = new BdAnalyticsProp();
+        LoginProp = new BdPlatformLoginProp();
+        DataProp = new BdCloudDataProp();
+    }
+
+    /// <summary>The store page opened when the in-app review cannot run (a build setting).</summary>
+    public static string STORE_URL => Settings.Review.StoreUrl;
+
+    /// <summary>The attribution developer key (a build setting).</summary>
+    public static string ATTRIBUTION_DEV_KEY => Settings.Attribution.DevKey;
+
+    /// <summary>The store application id given to the attribution SDK (a build setting).</summary>
+    public static string ATTRIBUTION_APP_ID => Settings.Attribution.AppId;
+
+    public BdMaxProp ADProp { get; }
+
+    public BdAnalyticsProp AnalyticsProp { get; }
+
+    public BdPlatformLoginProp LoginProp { get; }
+
+    public BdCloudDataProp DataProp { get; }
 
     /// <summary>The attribution service has answered; until then its sink queues.</summary>
     public bool IsInitAttribution { get; private set; }
 
-    /// <summary>Starts the outside services; nothing is waited for.</summary>
+    /// <summary>The social network SDK is initialised.</summary>
+    public bool IsInitSocial { get; private set; }
+
+    /// <summary>True for 120 s after a review request.</summary>
+    public bool onReview { get; private set; }
+
+    /// <summary>The pre-fetched review info is there.</summary>
+    public bool HasReviewInfo => _playReviewInfo is not null;
+
+    /// <summary>The outside services (desktop stand-ins unless a test set its own).</summary>
+    public ServiceStandIns Services => services ??= ServiceStandIns.For(EngineHost.Current!);
+
+    private static ServicesSettings Settings => EngineHost.Current?.Singletons.Get<ServicesSettings>() ?? new ServicesSettings();
+
+    private static GameRoot? Root => GameRoot.GetInstance();
+
+    /// <summary>Starts the outside services in order; none of them is waited for.</summary>
     public void Init()
     {
-        var root = GameRoot.GetInstance();
-        root?.WaitTimeAndCallback(AttributionReadyDelay, OnAttributionReady);
+        settings = Settings;
+        var svc = Services;
+        Log("init");
+        Step("init: ad sdk", () => InitMax(null));
+        Step("init: review", () =>
+        {
+            Log("init: review");
+            _reviewManager = svc.Review;
+            Root?.StartRoutine(PrefetchReview());
+        });
+        Step("init: notifications", () =>
+        {
+            Log("init: notifications");
+            LocalNotification.Init();
+        });
+        Step("init: cloud", () =>
+        {
+            Log("init: cloud");
+            DataProp.Init();
+        });
+        Step("init: push", () =>
+        {
+            Log("init: push");
+            svc.Push.TokenReceived += OnTokenReceived;
+            svc.Push.MessageReceived += OnMessageReceived;
+        });
+        Step("init: core", () =>
+        {
+            Log("init: core");
+            var host = EngineHost.Current!;
+            var check = svc.Core.CheckAndFixDependenciesAsync();
+            _ = check.ContinueWith(
+                t =>
+                {
+                    // Runs on whatever thread the service completes on: it touches no game state, and its
+                    // log line goes through the main thread.
+                    var status = t.IsCompletedSuccessfully ? t.GetAwaiter().GetResult() : -1;
+                    if (status == 0)
+                    {
+                        ServiceGuard.Run("core: default instance", svc.Core.CreateDefaultInstance);
+                    }
+                    else
+                    {
+                        host.Dispatcher.Post(() => host.Log.Error("Could not resolve all app-services dependencies: " + status));
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        });
+        Step("init: social", () =>
+        {
+            Log("init: social");
+            if (svc.Social.IsInitialized)
+            {
+                svc.Social.ActivateApp();
+                IsInitSocial = true;
+            }
+            else
+            {
+                svc.Social.Init(InitCallback, OnHideGame);
+            }
+        });
     }
 
-    /// <summary>Starts the ad service; <paramref name="callback"/> runs once it is ready (at once on the desktop).</summary>
-    public void InitMax(Action? callback) => callback?.Invoke();
+    /// <summary>First call: starts the ad SDK, and <paramref name="action"/> runs once it is ready. Later calls
+    /// run <paramref name="action"/> at once.</summary>
+    public void InitMax(Action? action)
+    {
+        if (initMax)
+        {
+            action?.Invoke();
+            return;
+        }
 
-    /// <summary>Per-frame step: runs work handed over from other threads.</summary>
+        initMax = true;
+        initMaxAction = action;
+        Log("init: ad sdk");
+        if (!settings.Ads.Enabled)
+        {
+            // No ad SDK key: ads are off; the services that wait for the ad SDK start at once.
+            Log("ads are off (no SDK key in the services settings)");
+            OnAdSdkReady(false);
+            return;
+        }
+
+        // The ready notice may come on the SDK's thread: the handler runs on the main thread.
+        var host = EngineHost.Current!;
+        var sdk = Services.Ads;
+        sdk.Initialized += _ => host.Dispatcher.Post(() => OnAdSdkReady(true));
+        ServiceGuard.Run("ads: start", () =>
+        {
+            sdk.SetSdkKey(settings.Ads.SdkKey);
+            sdk.Initialize();
+            sdk.SetCreativeDebuggerEnabled(false);
+        });
+    }
+
+    /// <summary>Per-frame step (after start-up): the sign-in component's handed-over work, and ad notices held
+    /// until the save had loaded.</summary>
     public void Update()
     {
+        LoginProp.Update();
+        ADProp.FlushHeld();
     }
 
+    /// <summary>The root's pause step, before anything else: schedules the reminders when going to the background.</summary>
     public void OnPause(bool pause)
     {
+        if (pause)
+        {
+            ScheduleReminders();
+        }
     }
 
-    /// <summary>The store review the review popup asks for. The desktop has no in-app review flow: the request is
-    /// logged and written to the "review" journal.</summary>
+    /// <summary>Called by the root right after the save file has loaded: ad results held until now go out.</summary>
+    public void OnUserDataLoaded() => ADProp.OnUserDataLoaded();
+
+    /// <summary>The in-game HUD's banner: set up once, then shown at the bottom centre.</summary>
+    public void ShowBanner()
+    {
+        if (!ADProp.isBanner)
+        {
+            ADProp.InitializeBannerAds(BannerPosition.BottomCenter);
+        }
+
+        ADProp.ShowBannerAD(BannerPosition.BottomCenter);
+    }
+
+    public void HideBanner() => ADProp.HideBannerAD();
+
+    /// <summary>The review popup's button: the in-app review when its info was fetched, else the store page.</summary>
     public void StartReview()
     {
-        EngineHost.Current?.Log.Info("review requested");
-        ServiceJournal.Append("review", new { name = "start_review" });
+        ServiceJournal.Append("review", new Dictionary<string, object?> { ["event"] = "start_review", ["time"] = ServiceJournal.Now(), ["prefetched"] = _playReviewInfo is not null });
+        Root?.StartRoutine(ReviewWindow());
+        if (_playReviewInfo is null)
+        {
+            OpenStorePage();
+            return;
+        }
+
+        Root?.StartRoutine(LaunchReview());
     }
 
-    private void OnAttributionReady()
+    /// <summary>The attribution service answered a request.</summary>
+    public void AttributionOnRequestResponse(object? sender, int status)
     {
+        ServiceGuard.Run("attribution: log", () => Services.Attribution.Log(" status code " + status));
+        if (status != 200)
+        {
+            return;
+        }
+
         if (IsInitAttribution)
         {
             return;
         }
 
         IsInitAttribution = true;
-        EngineHost.Current?.Log.Info("attribution ready");
         AnalyticsProp.AttributionSendReadyLog();
     }
+
+    /// <summary>The social SDK has finished its start.</summary>
+    public void InitCallback()
+    {
+        if (!Services.Social.IsInitialized)
+        {
+            return;
+        }
+
+        ServiceGuard.Run("social: activate", Services.Social.ActivateApp);
+        IsInitSocial = true;
+    }
+
+    /// <summary>The social SDK's own screen covers (false) or uncovers (true) the game.</summary>
+    public void OnHideGame(bool isGameShown)
+    {
+        if (EngineHost.Current is { } host)
+        {
+            host.Clock.TimeScale = isGameShown ? 1f : 0f;
+        }
+    }
+
+    public void OnTokenReceived(string token)
+    {
+    }
+
+    public void OnMessageReceived(string message)
+    {
+    }
+
+    private static void Step(string kind, Action action) => ServiceGuard.Run(kind, action);
+
+    private static void Log(string message) => EngineHost.Current?.Log.Info("[PluginSystem] " + message);
+
+    private IEnumerator PrefetchReview()
+    {
+        yield return Wait.NextFrame;
+        var task = ServiceGuard.Run("review: request", () => Services.Review.RequestReviewFlowAsync(), Task.FromResult<object?>(null));
+        yield return task;
+        if (task.IsCompletedSuccessfully && task.GetAwaiter().GetResult() is { } info)
+        {
+            _playReviewInfo = info;
+        }
+    }
+
+    private IEnumerator ReviewWindow()
+    {
+        onReview = true;
+        yield return Wait.Seconds(120f);
+        onReview = false;
+    }
+
+    private IEnumerator LaunchReview()
+    {
+        yield return Wait.NextFrame;
+        var info = _playReviewInfo;
+        if (info is null)
+        {
+            OpenStorePage();
+            yield break;
+        }
+
+        var task = ServiceGuard.Run("review: launch", () => Services.Review.LaunchReviewFlowAsync(info), Task.FromResult(false));
+        yield return task;
+        _playReviewInfo = null;
+        if (!task.IsCompletedSuccessfully || !task.GetAwaiter().GetResult())
+        {
+            OpenStorePage();
+        }
+    }
+
+    private void OpenStorePage() => ServiceGuard.Run("review: store page", () => Services.UrlOpener.Open(STORE_URL));
 }

@@ -15,12 +15,24 @@ internal sealed class FlowGame : IDisposable
 
     public GameRoot Root => GameRoot.GetInstance() ?? throw new InvalidOperationException("no root");
 
+    /// <summary>A services settings override (JSON, laid over the bundled file) for the next starts, or null.</summary>
+    public string? ServicesJson { get; set; }
+
+    /// <summary>Runs just before the first frame of each start (a test puts its own service stand-ins on the host).</summary>
+    public Action<GameDriver>? BeforeStart { get; set; }
+
+    public string DataPath => folder.Path;
+
+    /// <summary>The fixed game date of the next starts.</summary>
+    public DateTimeOffset Clock { get; set; } = new(2026, 12, 27, 12, 0, 0, TimeSpan.Zero);
+
     /// <summary>Starts the game and waits until start-up has finished and the loading screen is gone.</summary>
     public GameDriver Start(string language = "en")
     {
         Stop();
         Current = GameDriver.StartGame(_ => new Game.Boot.GameSettings
         {
+            Services = Services(),
             DataFolder = folder.Folder,
             Preferences = Engine.Platform.PreferenceStore.InFolder(folder.Folder),
             Credentials = Engine.Platform.CredentialStore.InFolder(folder.Folder),
@@ -28,10 +40,12 @@ internal sealed class FlowGame : IDisposable
             Seed = 1,
             Headless = true,
             AppVersion = "1.0.1",
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
+            FixedClock = Clock,
+        }, beforeStart: BeforeStart);
         var g = Current;
-        for (var i = 0; i < 1200 && !Started(); i++)
+        // Frames run far faster than the wall clock; a real request (remote tunables over HTTP) gets its time too.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; (i < 1200 || watch.Elapsed < TimeSpan.FromSeconds(10)) && !Started(); i++)
         {
             g.Step();
         }
@@ -39,6 +53,18 @@ internal sealed class FlowGame : IDisposable
         Assert.True(Started(), $"start-up did not finish: {GameRoot.GetInstance()?.CurGameType} loading {GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf} {string.Join(" | ", g.Capture.Entries.TakeLast(12).Select(e => e.Message))}");
         Current.Step(2);
         return Current;
+    }
+
+    private ServicesSettings? Services()
+    {
+        if (ServicesJson is null)
+        {
+            return null;
+        }
+
+        var path = folder.File("services-override.json");
+        File.WriteAllText(path, ServicesJson);
+        return ServicesSettings.Load(ServicesSettings.BundledPath(GameDriver.DefaultContentRoot()!), path);
     }
 
     private static bool Started() =>

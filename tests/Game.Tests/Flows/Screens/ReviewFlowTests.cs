@@ -7,7 +7,8 @@ public class ReviewFlowTests
     [Fact]
     public void Clearing_the_stage_before_the_review_stage_asks_for_a_review_in_the_lobby_and_its_button_starts_one()
     {
-        using var flow = new FlowGame();
+        // Ads off: the interstitial after this clear would otherwise cover the review popup.
+        using var flow = new FlowGame { ServicesJson = """{ "ads": { "sdkKey": "" } }""" };
         var game = flow.StartInLobby();
         var root = flow.Root;
         var reviewStage = Brindlow.Tables.Instance!.GetTable<Brindlow.ContentOpen>()!.GetData((int)Config.ContentsOpenType.Review)!.open_stage;
@@ -41,6 +42,6 @@ public class ReviewFlowTests
         game.TapButton("ReviewButton");
         game.Step(60);
         Assert.DoesNotContain("PopupReview", game.Automation!.OpenScreens);
-        Assert.Contains(ServiceJournal.Read(game.Host.Singletons.Get<GameLaunchOptions>()!.DataFolder!, "review"), r => r.GetProperty("name").GetString() == "start_review");
+        Assert.Contains(ServiceJournal.Read(game.Host.Singletons.Get<GameLaunchOptions>()!.DataFolder!, "review"), r => r.GetProperty("event").GetString() == "start_review");
     }
 }

@@ -33,6 +33,8 @@ public class AnalyticsTests
         Assert.Contains(f.Host.Log.Errors, e => e.Contains("ThrowingSink", StringComparison.Ordinal));
         Assert.Contains(f.Host.Log.Errors, e => e.Contains("BdAttributionProp", StringComparison.Ordinal));
         Assert.Equal(["install", "launch", "dup"], prop.SentNames);
+        BdAnalyticsProp.AllEvent(IngameEventType.None, "again");
+        Assert.Single(f.Host.Log.Errors, e => e.Contains("ThrowingSink", StringComparison.Ordinal));
         prop.AttributionSendReadyLog();
         Assert.Empty(attribution.list_LogReady);
     }

@@ -1,0 +1,16 @@
+namespace Game;
+
+/// <summary>What an ad SDK event reports.</summary>
+public enum AdEventKind
+{
+    Loaded,
+    LoadFailed,
+    DisplayFailed,
+    Displayed,
+    Clicked,
+    Hidden,
+    ReceivedReward,
+    RevenuePaid,
+    Collapsed,
+    Expanded,
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The mailbox a post list comes from.</summary>
+public enum BackendPostType
+{
+    Admin = 0,
+}

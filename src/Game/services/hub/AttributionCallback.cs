@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Marks the root's child that the attribution service calls back on.</summary>
+public sealed class AttributionCallback : Component
+{
+}

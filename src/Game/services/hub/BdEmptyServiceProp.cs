@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>An empty service component kept on the root object.</summary>
+public sealed class BdEmptyServiceProp : Component
+{
+}

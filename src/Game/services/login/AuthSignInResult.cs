@@ -1,0 +1,4 @@
+namespace Game;
+
+/// <summary>The authentication service's sign-in result: its status and, on success, the cloud user id.</summary>
+public sealed record AuthSignInResult(SignInStatus Status, string? UserId);

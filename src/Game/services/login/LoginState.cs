@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>Whether an interactive sign-in is running.</summary>
+public enum LoginState
+{
+    None = 0,
+    Login = 1,
+}

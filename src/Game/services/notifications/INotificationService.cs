@@ -1,0 +1,16 @@
+namespace Game;
+
+/// <summary>The device's local notifications: one channel, the permission, send with a fire time, cancel all.</summary>
+public interface INotificationService
+{
+    void RegisterChannel(NotificationChannel channel);
+
+    bool HasPermission(string permission);
+
+    void RequestPermission(string permission);
+
+    void Send(string channelId, LocalReminder reminder);
+
+    /// <summary>Cancels every scheduled and every displayed notification of the game.</summary>
+    void CancelAll();
+}

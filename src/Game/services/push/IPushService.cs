@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The push-messaging service: its token and message notices.</summary>
+public interface IPushService
+{
+    event Action<string>? TokenReceived;
+
+    event Action<string>? MessageReceived;
+}
