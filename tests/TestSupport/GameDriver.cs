@@ -249,6 +249,28 @@ public sealed class GameDriver : IDisposable
         Assert.True(runner.IsFinished, $"The script had not ended after {maxFrames} frames (at {runner.Current})");
     }
 
+    /// <summary>For tests about something else: waits for the tutorial a run starts with (a first run's stage 1
+    /// teaches play) and skips it as the skip button does, leaving the stage as it was.</summary>
+    public static void SkipStartingTutorial(EngineHost host, int maxFrames = 300)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var tutorials = GameRoot.GetInstance()?.TutorialSystem;
+        Assert.NotNull(tutorials);
+        for (var i = 0; i < maxFrames && !tutorials.IsActive(string.Empty); i++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.True(tutorials.IsActive(string.Empty), "no tutorial started");
+        tutorials.RunningMap?.OnClickSkip();
+        for (var i = 0; i < 10 && tutorials.IsActive(string.Empty); i++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.False(tutorials.IsActive(string.Empty), "the tutorial did not end on skip");
+    }
+
     /// <summary>Fails the test when anything was logged at error level, listing what.</summary>
     public void AssertNoErrors()
     {

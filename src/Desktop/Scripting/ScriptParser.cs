@@ -81,6 +81,9 @@ public static class ScriptParser
             case "dump":
                 Expect(words, 2, $"{verb} {(verb == "tap-object" ? "NAME/NAME" : verb == "tap-prop" ? "ID" : "FILE")}");
                 return step with { Kind = KindOf(verb), Argument = words[1] };
+            case "tutorial-follow":
+                Expect(words, 2, "tutorial-follow 60s");
+                return step with { Kind = ScriptStepKind.TutorialFollow, Seconds = Seconds(words[1]) };
             case "tap-button":
                 // A label may have spaces: everything after the verb is the text.
                 if (words.Length < 2)
@@ -90,7 +93,7 @@ public static class ScriptParser
 
                 return step with { Kind = ScriptStepKind.TapButton, Argument = line[verb.Length..].Trim() };
             default:
-                throw new ScriptException($"unknown step '{verb}' (steps: wait, until, tap, drag, wheel, key, tap-object, tap-prop, tap-button, screenshot, dump)");
+                throw new ScriptException($"unknown step '{verb}' (steps: wait, until, tap, drag, wheel, key, tap-object, tap-prop, tap-button, tutorial-follow, screenshot, dump)");
         }
     }
 

@@ -110,6 +110,44 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Does what the running tutorial asks (taps where it points, zooms when it asks for a zoom) until no
+    /// tutorial runs; fails after <paramref name="seconds"/> naming the step it was stuck on.</summary>
+    private IEnumerator FollowTutorial(float seconds)
+    {
+        var host = driver.Host;
+        var deadline = host.Clock.UnscaledTime + seconds;
+        while (driver.Automation?.Tutorial() is { } tutorial)
+        {
+            if (host.Clock.UnscaledTime >= deadline)
+            {
+                throw new AutomationException(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"tutorial '{tutorial.Key}' still runs after {seconds}s, stuck at step {tutorial.Step ?? "none"}"));
+            }
+
+            if (tutorial.Step == "TutorialEntityWaitZoom")
+            {
+                driver.WheelScreen(new System.Numerics.Vector2(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.5f), 2f);
+            }
+            else if (tutorial.Target is { } target)
+            {
+                driver.TapScreen(driver.ToScreen(new System.Numerics.Vector2(target.X, target.Y)));
+            }
+
+            do
+            {
+                yield return null;
+            }
+            while (driver.InputPending);
+
+            // Let the step react (and the next one start) before looking again.
+            for (var i = 0; i < 6; i++)
+            {
+                yield return null;
+            }
+        }
+    }
+
     private IEnumerator Execute(ScriptStep step)
     {
         var host = driver.Host;
@@ -181,6 +219,17 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case ScriptStepKind.TutorialFollow:
+                {
+                    var follow = FollowTutorial(step.Seconds);
+                    while (follow.MoveNext())
+                    {
+                        yield return null;
+                    }
+
+                    break;
+                }
+
             case ScriptStepKind.Screenshot:
                 // The picture of the frame that just ended.
                 driver.Screenshot(step.Argument);

@@ -14,4 +14,5 @@ public enum ScriptStepKind
     TapButton,
     Screenshot,
     Dump,
+    TutorialFollow,
 }

@@ -55,6 +55,10 @@ public sealed class GameStateSnapshot
     [JsonPropertyName("boosters")]
     public List<int> Boosters { get; } = [];
 
+    /// <summary>The running tutorial, or null when none runs.</summary>
+    [JsonPropertyName("tutorial")]
+    public TutorialSnapshot? Tutorial { get; set; }
+
     [JsonPropertyName("language")]
     public string? Language { get; set; }
 

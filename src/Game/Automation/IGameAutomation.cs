@@ -44,6 +44,9 @@ public interface IGameAutomation
     /// <summary>The object id of the last pick started, or null.</summary>
     string? LastPickedProp => null;
 
+    /// <summary>The running tutorial (for the tutorial-follow step), or null when none runs.</summary>
+    TutorialSnapshot? Tutorial() => null;
+
     /// <summary>Fills the snapshot fields the game knows (money, stages, quest, slots, props ...). The driver
     /// has already filled errors and the buttons it found; the game may replace them.</summary>
     void FillState(GameStateSnapshot state);

@@ -75,6 +75,8 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 
     public string? LastPickedProp => PropRegistry.For(host).LastPickIdx is > 0 and var idx ? idx.ToString(CultureInfo.InvariantCulture) : null;
 
+    public TutorialSnapshot? Tutorial() => TutorialAutomation.Capture(host);
+
     public void FillState(GameStateSnapshot state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -111,6 +113,7 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
             Showing = ads?.Showing,
             PendingReward = root.PluginSystem.ADProp.HasPendingReward,
         };
+        TutorialAutomation.FillState(host, state);
         if (root.StartupFailure is { } failure)
         {
             state.Extra["startupFailure"] = failure;

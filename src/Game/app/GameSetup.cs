@@ -56,6 +56,7 @@ public static class GameSetup
         host.Assets.RegisterTemplate(PopupMessageTemplate.Address, PopupMessageTemplate.Build);
         ScreenTemplates.Register(host);
         MatchSetup.Register(host);
+        TutorialScenarioBuilder.Register(host);
         host.Assets.RegisterScene(BootScene, _ => host.CreateObject("GameStart").AddComponent<GameStart>());
         foreach (var type in new[] { GameType.Main, GameType.Lobby, GameType.BlackWhite, GameType.None })
         {

@@ -7,7 +7,8 @@ public class DesktopRunTests
 {
     private const string PauseAndContinue = """
         # a first run goes straight into stage 1; leaving the window and coming back opens the pause menu
-        until Main 30s
+        until HUDInGame 30s
+        tutorial-follow 60s
         wait 10f
         key pause
         key resume

@@ -28,7 +28,8 @@ public class DesktopWindowTests
     {
         using var run = new ProgramRun();
         var script = run.Write("pause.txt", $"""
-            until Main 30s
+            until HUDInGame 30s
+            tutorial-follow 60s
             wait 10f
             key pause
             key resume

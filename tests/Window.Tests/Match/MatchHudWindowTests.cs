@@ -29,6 +29,7 @@ public class MatchHudWindowTests
         });
         var root = () => GameRoot.GetInstance();
         game.RunUntil(() => GameRoot.LoadComplete && root()?.CurGameType == GameType.Main && !(root()?.Loading?.SceneObject.ActiveSelf ?? true) && ProjectUtility.GetMatchStage() is not null, 1200, "stage 1");
+        GameDriver.SkipStartingTutorial(game.Host);
         game.Step(60);
 
         var hud = game.Host.FindFirst<HUDInGame>();

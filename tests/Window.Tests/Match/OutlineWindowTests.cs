@@ -28,6 +28,7 @@ public class OutlineWindowTests
             FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
         });
         game.RunUntil(() => GameRoot.LoadComplete && GameRoot.GetInstance()?.CurGameType == GameType.Main && ProjectUtility.GetMatchStage() is not null && !(GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf ?? true), 1200, "stage 1");
+        GameDriver.SkipStartingTutorial(game.Host);
         game.Step(60);
         var root = GameRoot.GetInstance()!;
         root.SnapshotCam = root.SceneObject.AddComponent<SnapshotCamera>();

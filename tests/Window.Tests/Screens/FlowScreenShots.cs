@@ -32,6 +32,7 @@ internal sealed class FlowScreenShots : IDisposable
         };
         Game.Driver.Automation = GameEntry.Start(Game.Host, settings);
         Game.RunUntil(() => GameRoot.LoadComplete && Root?.CurGameType == GameType.Main && !(Root?.Loading?.SceneObject.ActiveSelf ?? true), 1200, "start-up");
+        GameDriver.SkipStartingTutorial(Game.Host);
     }
 
     public GameDriver Game { get; }

@@ -89,6 +89,7 @@ public static class UiAtlasSteps
             P.Sliced("Common_Toast_Bg", 200, 96, 44, P.Toast),
             P.Sliced("Common_Tutorial_Balloon", 160, 128, 48, P.Balloon),
             P.Plain("Common_Tutorial_Balloon_Tail", 48, 40, P.BalloonTail),
+            P.Sliced("Common_Tutorial_Frame", 128, 128, 46, P.TutorialFrame),
             SpriteImage.Draw("Common_Tutorial_Hand", 180, 176, P.Hand, 0.232f, 0.94f, P.UiPpu),
             P.Sliced("Common_Top_Bar", 128, 128, 44, c => P.Panel(c, -10, -40, 148, 164, 40, Hex("#4FA8E8"), 10)),
             P.Sliced("Common_Bottom_Bar", 128, 128, 44, c => P.Panel(c, -10, 4, 148, 164, 40, Hex("#FFF4DC"), 0)),

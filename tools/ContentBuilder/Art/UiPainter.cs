@@ -144,6 +144,19 @@ public static class UiPainter
         FlatRect(c, 4, 0, 40, 6, 0, Hex("#FFFFFF"));
     }
 
+    /// <summary>The ring round a tutorial's spotlight: a gold line with a soft dark edge, hollow inside.</summary>
+    public static void TutorialFrame(SKCanvas c)
+    {
+        using var p = Rect(12, 12, 104, 104, 30);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16, Color = new SKColor(0x2A, 0x22, 0x34, 110) };
+        c.DrawPath(p, edge);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = Hex("#FFD34D") };
+        c.DrawPath(p, ring);
+        using var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = SKColors.White.WithAlpha(200) };
+        using var inner = Rect(15, 15, 98, 98, 27);
+        c.DrawPath(inner, shine);
+    }
+
     public static void Toast(SKCanvas c)
     {
         using var p = Rect(4, 4, 192, 88, 44);

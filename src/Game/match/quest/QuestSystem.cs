@@ -46,7 +46,8 @@ public sealed class QuestSystem
         playTime.Value = Math.Max(0, startTime);
         isFrozen = false;
         frozenRemainTime = 0f;
-        isPaused = false;
+        // A tutorial or popup that holds the clock keeps it held across a new stage's start.
+        isPaused = StageClockPause.HolderCount(this) > 0;
         foreach (var (idx, _) in questTargets)
         {
             if (idx > 0)

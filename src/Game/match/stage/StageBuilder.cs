@@ -41,7 +41,9 @@ public static class StageBuilder
         var text = ctx.Host.Assets.LoadNow<TextAsset>(ctx.Address)
             ?? throw new InvalidDataException("No stage layout at '" + ctx.Address + "'");
         using var doc = JsonDocument.Parse(text.Text);
-        return Build(ctx, doc.RootElement);
+        var root = Build(ctx, doc.RootElement);
+        TutorialTargets.MarkStage(ctx.Host, ctx.Address, root);
+        return root;
     }
 
     public static SceneObject Build(TemplateContext ctx, JsonElement layout)

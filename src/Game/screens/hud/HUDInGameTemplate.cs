@@ -93,6 +93,7 @@ public static class HUDInGameTemplate
 
         hud.topArea = [top];
         hud.bottomArea = [bottom, banner];
+        TutorialTargets.MarkHud(obj);
         obj.SetActive(false);
         return obj;
     }

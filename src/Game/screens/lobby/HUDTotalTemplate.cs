@@ -57,6 +57,7 @@ public static class HUDTotalTemplate
         page.shopBtn = BottomButton(bottom, "ShopButton", "Common_Btn_Shop", "str_btn_shop", -250);
         page.bwBtn = BottomButton(bottom, "BlackWhiteButton", "Common_Btn_BW", "str_btn_bw", 250);
         page.hudBottomArea = bottom.SceneObject;
+        TutorialTargets.MarkLobby(obj);
         return ScreenKit.Finish(obj, popup: false);
     }
 

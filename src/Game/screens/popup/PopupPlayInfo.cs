@@ -35,6 +35,8 @@ public sealed class PopupPlayInfo : FlowPopup
             stageNameText.Text = LocalizeExtention.Format("str_level", n);
         }
 
+        // Booster buttons made after the template still get their marks before a booster tutorial looks for them.
+        TutorialTargets.MarkPlayInfo(SceneObject);
         Root?.TutorialSystem.CheckPlayInfoTutorials();
     }
 

@@ -25,6 +25,7 @@ public static class PopupPlayInfoTemplate
         popup.itemBoosters.Add(BoosterButton(panel, Config.BoosterIdx.LightningBolt, Config.ContentsOpenType.LightningBolt, "Icon_Item_LightningBolt", new Vector2(-120, -200)));
         popup.itemBoosters.Add(BoosterButton(panel, Config.BoosterIdx.TimeBooster, Config.ContentsOpenType.TimeBooster, "Icon_Item_TimeBooster", new Vector2(120, -200)));
         popup.playBtn = ScreenKit.Btn(panel, "PlayButton", new Vector2(560, 190), new Vector2(0, -420), "Common_Btn_Green", "str_btn_play", 72, null);
+        TutorialTargets.MarkPlayInfo(obj);
         return ScreenKit.Finish(obj);
     }
 

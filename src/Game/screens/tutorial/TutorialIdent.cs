@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The names tutorial steps find their targets under.</summary>
+/// <summary>The names under which scene objects are marked as tutorial targets. None means no target.</summary>
 public enum TutorialIdent
 {
     None = 0,

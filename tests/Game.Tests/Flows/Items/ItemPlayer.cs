@@ -14,6 +14,7 @@ internal sealed class ItemPlayer : IDisposable
         Flow.Start();
         var data = Flow.Root.UserData;
         data.StageData.SetStageIdx(stage);
+        TutorialStages.MarkAllSeen();
         foreach (var id in Enum.GetValues<Config.ItemIdx>())
         {
             var have = data.GetItemData(id).Itemcount;

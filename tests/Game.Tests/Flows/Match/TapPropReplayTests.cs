@@ -19,6 +19,7 @@ public class TapPropReplayTests
         using var flow = new FlowGame();
         var game = flow.StartInLobby();
         var root = flow.Root;
+        TestSupport.TutorialStages.MarkAllSeen();
         root.UserData.StageData.StageIdx.Value = level;
         game.Step(30);
         game.TapButton(new[] { "StartButton0", "StartButton1", "StartButton2" }.First(b => game.Host.Find(b) is { ActiveInHierarchy: true }));

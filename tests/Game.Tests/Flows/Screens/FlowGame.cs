@@ -11,6 +11,8 @@ internal sealed class FlowGame : IDisposable
 
     public GameDriver? Current { get; private set; }
 
+    public string DataFolder => folder.Path;
+
     public GameRoot Root => GameRoot.GetInstance() ?? throw new InvalidOperationException("no root");
 
     /// <summary>A services settings override (JSON, laid over the bundled file) for the next starts, or null.</summary>
@@ -87,6 +89,7 @@ internal sealed class FlowGame : IDisposable
     public GameDriver StartInStage()
     {
         var game = Start();
+        GameDriver.SkipStartingTutorial(game.Host);
         game.RunUntil(() => ProjectUtility.GetMatchStage() is not null && Root.UISystem.GetUI<HUDInGame>() is not null && Root.QuestSystem.playTime.Value > 0, 600, "stage 1");
         game.Step(10);
         return game;
@@ -104,6 +107,13 @@ internal sealed class FlowGame : IDisposable
     public bool Shown(string screen) => Current!.Automation!.IsScreenShown(screen);
 
     public void UntilShown(string screen, int frames = 300) => Current!.RunUntil(() => Shown(screen), frames, screen + " shown");
+
+    /// <summary>Ends the running game as a crash or a killed process would: no quit handler, no save.</summary>
+    public void Kill()
+    {
+        Current?.Dispose();
+        Current = null;
+    }
 
     /// <summary>Closes the running game the way the window does (the quit handler saves).</summary>
     public void Stop()

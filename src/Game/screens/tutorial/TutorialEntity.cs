@@ -1,0 +1,54 @@
+using Brindlow;
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// One step of a tutorial scenario. The scenario activates the step's object and calls <see cref="StartEntity"/>;
+/// the step calls <see cref="Done"/> when its condition is met, and the scenario, which polls
+/// <see cref="Complete"/> once a frame, destroys the step's object and moves on.
+/// </summary>
+public abstract class TutorialEntity : Component
+{
+    /// <summary>Objects shown when the step starts.</summary>
+    public List<SceneObject> activeList { get; } = [];
+
+    /// <summary>Those of <see cref="activeList"/> that stay shown when the step completes.</summary>
+    public List<SceneObject> IgnoreDeactiveList { get; } = [];
+
+    public bool Complete { get; set; }
+
+    /// <summary>The text of the hint balloon shown with the step, when it has one.</summary>
+    public Engine.UI.Label? hintText { get; set; }
+
+    /// <summary>The scenario and step, for warnings.</summary>
+    protected string Where => $"{GetComponentInParent<TutorialMap>(includeInactive: true)?.Address ?? "tutorial"} step '{SceneObject.Name}'";
+
+    public virtual void StartEntity()
+    {
+        foreach (var obj in activeList)
+        {
+            BdUtility.SetActiveCheck(obj, true);
+        }
+    }
+
+    public virtual void Done()
+    {
+        foreach (var obj in activeList)
+        {
+            if (!IgnoreDeactiveList.Contains(obj))
+            {
+                BdUtility.SetActiveCheck(obj, false);
+            }
+        }
+
+        Complete = true;
+    }
+
+    /// <summary>For a step that cannot do what it was made for: say so and let the scenario go on.</summary>
+    protected void GiveUp(string why)
+    {
+        Host.Log.Warning($"{Where}: {why}; the step is passed so the tutorial can end");
+        Done();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Game;
+
+/// <summary>Closes every open popup, then completes.</summary>
+public sealed class TutorialEntityCloseAllPopup : TutorialEntity
+{
+    public override void StartEntity()
+    {
+        base.StartEntity();
+        GameRoot.GetInstance()?.UISystem.ClosePopupAll();
+        Done();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using Brindlow;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The root of a scenario: it collects its steps depth first, runs them one at a time, sends "m_tutorial" for
+/// every finished step, and ends the tutorial after the last one or when the player skips.
+/// </summary>
+public sealed class TutorialMap : Component
+{
+    private readonly Queue<TutorialEntity> scenario = new();
+    private bool started;
+    private bool ended;
+
+    public Button? skipBtn { get; set; }
+
+    /// <summary>The scenario's number, reported as the analytics "idx".</summary>
+    public int tutoNum { get; set; }
+
+    public int scenarioSize { get; private set; }
+
+    public int scenarioCurSize { get; private set; }
+
+    public TutorialEntity? curEntity { get; private set; }
+
+    /// <summary>The tutorial key this scenario was started for.</summary>
+    public string Key { get; set; } = string.Empty;
+
+    /// <summary>The address it was loaded from, for warnings.</summary>
+    public string Address { get; set; } = string.Empty;
+
+    public IReadOnlyCollection<TutorialEntity> Pending => scenario;
+
+    public void StartMap()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        scenario.Clear();
+        var steps = new List<TutorialEntity>();
+        Collect(Transform, steps);
+        foreach (var step in steps)
+        {
+            scenario.Enqueue(step);
+        }
+
+        scenarioSize = scenario.Count;
+        scenarioCurSize = scenario.Count;
+        if (scenario.Count == 0)
+        {
+            Host.Log.Warning($"Tutorial scenario '{Address}' holds no step; play goes on without it");
+            Finish();
+            return;
+        }
+
+        StartRoutine(Run());
+    }
+
+    public void OnClickSkip()
+    {
+        if (curEntity.IsAlive())
+        {
+            curEntity.Complete = true;
+        }
+
+        scenario.Clear();
+        var ui = GameRoot.GetInstance()?.UISystem;
+        ui?.ScreenAction(true, UIBase.HUDType.All);
+        ui?.SetFloatingUIActiveAll(true);
+        if (!curEntity.IsAlive())
+        {
+            // Nothing runs to report the skip (the step was destroyed): end here.
+            Finish();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (skipBtn.IsAlive())
+        {
+            skipBtn.OnClick.AddListener(OnClickSkip);
+            skipBtn.SceneObject.SetActive(false);
+        }
+    }
+
+    private static void Collect(Transform t, List<TutorialEntity> into)
+    {
+        foreach (var c in t.SceneObject.Components)
+        {
+            if (c is TutorialEntity e)
+            {
+                into.Add(e);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), into);
+        }
+    }
+
+    private IEnumerator Run()
+    {
+        Begin(scenario.Dequeue());
+        while (true)
+        {
+            GameRoot.GetInstance()?.TutorialSystem.RefreshClockHold();
+            while (curEntity is not null && (curEntity.Complete || !curEntity.IsAlive()))
+            {
+                scenarioCurSize--;
+                var args = BdAnalyticsProp.GetBaseParam();
+                args.Add(new BdParameter("idx", tutoNum));
+                args.Add(new BdParameter("sequence", scenarioSize - scenarioCurSize));
+                BdAnalyticsProp.AllEvent(IngameEventType.None, "m_tutorial", args);
+                if (scenario.Count == 0)
+                {
+                    Finish();
+                    yield break;
+                }
+
+                if (curEntity.IsAlive())
+                {
+                    curEntity.SceneObject.Destroy();
+                }
+
+                Begin(scenario.Dequeue());
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void Begin(TutorialEntity step)
+    {
+        curEntity = step;
+        if (!step.IsAlive())
+        {
+            return;
+        }
+
+        step.SceneObject.SetActive(true);
+        try
+        {
+            step.StartEntity();
+        }
+        catch (Exception e)
+        {
+            Host.Log.Warning($"Tutorial scenario '{Address}' step '{step.Name}' failed to start ({e.Message}); it is passed");
+            step.Complete = true;
+        }
+    }
+
+    private void Finish()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        var system = GameRoot.GetInstance()?.TutorialSystem;
+        if (system is not null && system.Active_ScenarioMap.Count > 0 && system.Active_ScenarioMap[0] == SceneObject)
+        {
+            system.EndTuto();
+        }
+
+        if (this.IsAlive())
+        {
+            SceneObject.Destroy();
+        }
+    }
+}

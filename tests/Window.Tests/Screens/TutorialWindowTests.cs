@@ -1,0 +1,120 @@
+using Engine.Core;
+using Engine.Platform;
+using Engine.Windowing;
+using Game;
+using Game.Boot;
+using TestSupport;
+
+namespace Window.Tests.Screens;
+
+/// <summary>Every tutorial's first step and one step from its middle on a real window, in every language; the
+/// screenshots are kept as artefacts (the balloon, the spotlight over its target, the pointing hand).</summary>
+public class TutorialWindowTests
+{
+    [WindowFact]
+    public void Every_tutorial_is_drawn_at_its_first_and_a_middle_step_in_every_language()
+    {
+        var only = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS");
+        foreach (var language in only is null ? new[] { "en", "ko", "ja", "ru" } : [only])
+        {
+            using var folder = new TempDataFolder();
+            var backend = new RaylibBackend(new RaylibOptions { Title = "Tutorials " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
+            using var game = new GameDriver(backend);
+            game.Driver.Automation = GameEntry.Start(game.Host, new GameSettings
+            {
+                DataFolder = folder.Folder,
+                Preferences = PreferenceStore.InFolder(folder.Folder),
+                Credentials = CredentialStore.InFolder(folder.Folder),
+                Language = language,
+                Seed = 1,
+                AppVersion = "1.0.1",
+                FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+            });
+
+            Shoot(game, backend, language, "play", TutorialSystem.Tuto_Play, 2, null);
+            if (Environment.GetEnvironmentVariable("TUTORIAL_SHOTS_PLAY_ONLY") is not null)
+            {
+                continue;
+            }
+
+            Shoot(game, backend, language, "zoom", TutorialSystem.Tuto_Zoom, 1, () => TutorialStages.EnterStage(game, 2));
+            Shoot(game, backend, language, "match", TutorialSystem.Tutorial_Match, 2, () => TutorialStages.EnterStage(game, 3));
+            Shoot(game, backend, language, "magnet", TutorialSystem.Tuto_Magnet, 2, () => TutorialStages.EnterStage(game, 4));
+            Shoot(game, backend, language, "undo", TutorialSystem.Tuto_Undo, 2, () => TutorialStages.EnterStage(game, 6));
+            Shoot(game, backend, language, "compass", TutorialSystem.Tuto_Compass, 2, () => TutorialStages.EnterStage(game, 10));
+            Shoot(game, backend, language, "freeze", TutorialSystem.Tuto_FreezeTime, 2, () => TutorialStages.EnterStage(game, 17));
+            Shoot(game, backend, language, "bwenter", TutorialSystem.Tutorial_BWEnter, 1, () => TutorialStages.EnterLobby(game, 20));
+            Shoot(game, backend, language, "bw", TutorialSystem.Tutorial_BW, 2, () => TutorialStages.EnterBlackWhite(game, 1));
+            Shoot(game, backend, language, "bolt", TutorialSystem.Tutorial_LightningBoltBoosterEquip, 2, () =>
+            {
+                TutorialStages.EnterLobby(game, 8);
+                GameRoot.GetInstance()!.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+            });
+            Shoot(game, backend, language, "timebooster", TutorialSystem.Tuto_TimeBoosterEquip, 2, () =>
+            {
+                GameRoot.GetInstance()!.UISystem.ClosePopupAll();
+                game.Step(30);
+                TutorialStages.EnterLobby(game, 14);
+                GameRoot.GetInstance()!.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+            });
+        }
+    }
+
+    /// <summary>Saves the first step once its light has settled, then follows the tutorial to step
+    /// <paramref name="middle"/> (counted from 0) and saves that too; then finishes it by skipping.</summary>
+    private static void Shoot(GameDriver game, RaylibBackend backend, string language, string name, string key, int middle, Action? enter)
+    {
+        enter?.Invoke();
+        var map = TutorialStages.WaitFor(game, key, 1500);
+        Settle(game, map);
+        Save(backend, $"tutorial-{name}-first-{language}.png");
+        var runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
+        for (var i = 0; i < 2000 && map.IsAlive() && map.scenarioSize - map.scenarioCurSize < middle; i++)
+        {
+            if (!runner.Advance())
+            {
+                runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
+            }
+
+            game.Step();
+        }
+
+        Settle(game, map);
+        Save(backend, $"tutorial-{name}-middle-{language}.png");
+        if (map.IsAlive())
+        {
+            map.OnClickSkip();
+        }
+
+        game.RunUntil(() => !GameRoot.GetInstance()!.TutorialSystem.IsActive(string.Empty), 60, name + " ended");
+    }
+
+    /// <summary>Lets the running step come to rest: its light eased in, its balloon typed out and shown.</summary>
+    private static void Settle(GameDriver game, TutorialMap map)
+    {
+        for (var i = 0; i < 300 && map.IsAlive(); i++)
+        {
+            var step = map.curEntity;
+            var resting = step switch
+            {
+                TutorialEntityFocus f => f.CurrentFactor <= f.zoomInSize + 0.01f,
+                TutorialEntityConversationPosition t => t.isNext && t.balloon is { SceneObject.ActiveInHierarchy: true },
+                _ => i >= 20,
+            };
+            if (resting && i >= 20)
+            {
+                break;
+            }
+
+            game.Step();
+        }
+
+        game.Step(20);
+    }
+
+    private static void Save(RaylibBackend backend, string name)
+    {
+        var path = FlowScreenShots.Artefact(name);
+        Assert.True(backend.Window.SaveScreenshot(path), "screenshot " + name);
+    }
+}
