@@ -16,6 +16,7 @@ public class ItemWindowTests
             var root = FlowScreenShots.Root!;
             var data = root.UserData;
             data.StageData.SetStageIdx(21);
+            TestSupport.TutorialStages.MarkAllSeen();
             foreach (var id in Enum.GetValues<Config.ItemIdx>())
             {
                 data.SetReward((int)Config.RewardType.Item, (int)id, 5 - data.GetItemData(id).Itemcount, true);

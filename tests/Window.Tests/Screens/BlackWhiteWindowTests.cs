@@ -18,6 +18,7 @@ public class BlackWhiteWindowTests
             var root = FlowScreenShots.Root!;
             var data = root.UserData;
             data.MainMode.StageData.SetStageIdx(25);
+            TestSupport.TutorialStages.MarkAllSeen();
             data.MainMode.StageData.SetBlackWhiteStageIdx(3);
             data.Blackwhiterewardstep.Clear();
             data.Blackwhiterewardstep.AddRange([30, 30]);
