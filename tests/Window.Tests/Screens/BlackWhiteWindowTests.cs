@@ -22,9 +22,6 @@ public class BlackWhiteWindowTests
             data.MainMode.StageData.SetBlackWhiteStageIdx(3);
             data.Blackwhiterewardstep.Clear();
             data.Blackwhiterewardstep.AddRange([30, 30]);
-
-            // The lobby's and the first stage's black-white tutorials have their own shots; here they count as seen.
-            data.Tutorial.AddRange(new[] { "10", "11" }.Except(data.Tutorial));
             shots.ToMode(GameType.Lobby);
             game.RunUntil(() => game.Automation!.IsScreenShown("HUDTotal"), 900, "the lobby");
             game.Step(30);
