@@ -29,7 +29,9 @@ public sealed class BenchStage : IDisposable
 
     public GameRoot Root { get; }
 
-    public static BenchStage Enter(int propCount)
+    /// <summary>Enters main stage <paramref name="level"/> laid out with <paramref name="propCount"/> props;
+    /// <paramref name="prepare"/> runs on the loaded player data before the mode starts (progress, items).</summary>
+    public static BenchStage Enter(int propCount, int level = 1, Action<GameRoot>? prepare = null)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var host = new EngineHost(new HeadlessBackend(1080, 1920), content);
@@ -45,6 +47,7 @@ public sealed class BenchStage : IDisposable
         root.TimeSystem.SetReference(new DateTime(2026, 12, 27, 12, 0, 0), host.Clock.RealtimeSinceStartup);
         root.UserData.Load();
         root.TimerSystem.Init();
+        prepare?.Invoke(root);
         RenderingSetup.Register(host);
         SettingsLoaders.Register(host);
         var sounds = host.Assets.LoadNow<SoundPlayer>("SoundPlayer")!;
@@ -64,8 +67,8 @@ public sealed class BenchStage : IDisposable
         root.UISystem.SetMainUI(main.Transform);
         root.UISystem.SetHudUI(main.Transform);
         MatchSetup.Register(host);
-        var layout = Layout(propCount);
-        host.Assets.RegisterTemplate("MainStage_1", ctx =>
+        var layout = Layout(propCount, level);
+        host.Assets.RegisterTemplate("MainStage_" + level.ToString(CultureInfo.InvariantCulture), ctx =>
         {
             using var doc = JsonDocument.Parse(layout);
             return StageBuilder.Build(ctx, doc.RootElement);
@@ -97,10 +100,11 @@ public sealed class BenchStage : IDisposable
     }
 
     // Props on a grid about as dense as a stage's (neighbouring boxes overlap), as square as the count allows.
-    private static string Layout(int propCount)
+    private static string Layout(int propCount, int level)
     {
         var kinds = new[] { "CIT_201_RedHouse", "CIT_202_BlueCottage", "CIT_205_ClockTower", "CIT_206_Windmill", "CIT_214_PhoneBooth", "CIT_311_BrownCat" };
         var ids = new[] { 201, 202, 205, 206, 214, 311 };
+        var types = new[] { "BLD", "BLD", "BLD", "BLD", "BLD", "CAT" };
         var columns = propCount <= 300 ? 15 : (int)Math.Ceiling(Math.Sqrt(propCount * 0.75));
         var props = new StringBuilder();
         for (var i = 0; i < propCount; i++)
@@ -112,10 +116,11 @@ public sealed class BenchStage : IDisposable
 
             var x = -9.5f + (i % columns * 1.35f);
             var y = -14f + (i / columns * 1.4f);
-            props.Append(string.Format(CultureInfo.InvariantCulture, """{{ "name": "Prop_{0:000}", "idx": {1}, "type": "BLD", "sprite": "{2}", "x": {3}, "y": {4}, "order": 0, "flip": false }}""", i, ids[i % ids.Length], kinds[i % kinds.Length], x, y));
+            var k = i % ids.Length;
+            props.Append(string.Format(CultureInfo.InvariantCulture, """{{ "name": "Prop_{0:000}", "idx": {1}, "type": "{5}", "sprite": "{2}", "x": {3}, "y": {4}, "order": 0, "flip": false }}""", i, ids[k], kinds[k], x, y, types[k]));
         }
 
-        return """{ "name": "MainStage_1", "mode": "Main", "level": 1, "atlas": "Atlas_CIT001_InGame", "ppu": 100, "width": 20, "height": 30, "camera": { "camOrthographicSize": 8, "camMinOrthographicSize": 4.5, "camMaxOrthographicSize": 15, "cameraMinXPadding": -10, "cameraMaxXPadding": 10, "cameraMinYPadding": -15, "cameraMaxYPadding": 15 }, "backdrop": [], "props": ["""
+        return "{ \"name\": \"MainStage_" + level.ToString(CultureInfo.InvariantCulture) + "\", \"mode\": \"Main\", \"level\": " + level.ToString(CultureInfo.InvariantCulture) + """, "atlas": "Atlas_CIT001_InGame", "ppu": 100, "width": 20, "height": 30, "camera": { "camOrthographicSize": 8, "camMinOrthographicSize": 4.5, "camMaxOrthographicSize": 15, "cameraMinXPadding": -10, "cameraMaxXPadding": 10, "cameraMinYPadding": -15, "cameraMaxYPadding": 15 }, "backdrop": [], "props": ["""
             + props + """], "composites": [] }""";
     }
 }
