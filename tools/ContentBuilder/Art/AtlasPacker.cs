@@ -4,16 +4,33 @@ using SkiaSharp;
 namespace ContentBuilder.Art;
 
 /// <summary>
-/// Packs drawn sprites into pages of at most <see cref="MaxPage"/> pixels a side (shelf packing,
-/// tallest first, names breaking ties) and writes the PNG pages and the JSON list. Every sprite is
-/// extruded by its edge pixels into the gap around it so that filtered drawing and tiling show no seams.
+/// Packs drawn sprites into pages of at most <see cref="MaxPage"/> pixels a side and writes the PNG pages and the
+/// JSON list. Each page is filled by maximal free rectangles; several sprite orders and fit rules are tried and
+/// the packing with the fewest pages wins (the first tried on a tie), so that the sprites a stage draws share
+/// one page where they fit and the world draws in one batch. A rank keeps sprites apart: lower ranks are placed
+/// first, so rank 0 (what is drawn together) spreads over as few pages as it can. Every sprite is extruded by its
+/// edge pixels into the gap around it so that filtered drawing and tiling show no seams. Packing is integer-only:
+/// the same sprites give the same pages on every run.
 /// </summary>
 public static class AtlasPacker
 {
     public const int MaxPage = 2048;
     private const int Gap = 2;
 
-    public static AtlasDocument Write(string folder, string atlasName, IReadOnlyList<SpriteImage> sprites)
+    private static readonly Func<SpriteImage, long>[] Orders =
+    [
+        s => (long)s.Bitmap.Width + s.Bitmap.Height,
+        s => (long)s.Bitmap.Width * s.Bitmap.Height,
+        s => s.Bitmap.Height,
+        s => s.Bitmap.Width,
+        s => Math.Max(s.Bitmap.Width, s.Bitmap.Height),
+    ];
+
+    private static readonly FitRule[] Rules = [FitRule.ShortSide, FitRule.Area, FitRule.BottomLeft, FitRule.LongSide];
+
+    /// <summary>Packs <paramref name="sprites"/> into pages in <paramref name="folder"/>; <paramref name="rank"/> gives each
+    /// sprite name its packing rank (lower first), null puts every sprite in rank 0.</summary>
+    public static AtlasDocument Write(string folder, string atlasName, IReadOnlyList<SpriteImage> sprites, Func<string, int>? rank = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         Directory.CreateDirectory(folder);
@@ -31,44 +48,15 @@ public static class AtlasPacker
             }
         }
 
-        var order = sprites.OrderByDescending(s => s.Bitmap.Height).ThenByDescending(s => s.Bitmap.Width).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
-        var placed = new List<(SpriteImage Sprite, int Page, int X, int Y)>();
-        var pageHeights = new List<int>();
-        int page = 0, x = 0, y = 0, shelf = 0;
-        foreach (var s in order)
-        {
-            var w = s.Bitmap.Width + (2 * Gap);
-            var h = s.Bitmap.Height + (2 * Gap);
-            if (x + w > MaxPage)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-
-            if (y + h > MaxPage)
-            {
-                pageHeights.Add(y + shelf);
-                page++;
-                x = 0;
-                y = 0;
-                shelf = 0;
-            }
-
-            placed.Add((s, page, x + Gap, y + Gap));
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
-
-        pageHeights.Add(y + shelf);
+        var (placed, pages) = Pack(sprites, rank ?? (_ => 0));
         var doc = new AtlasDocument { Name = atlasName };
-        for (var p = 0; p < pageHeights.Count; p++)
+        for (var p = 0; p < pages.Count; p++)
         {
             var fileName = $"{atlasName}_{p}.png";
             doc.Pages.Add(fileName);
             var onPage = placed.Where(e => e.Page == p).ToList();
-            var width = NextMultiple(onPage.Max(e => e.X + e.Sprite.Bitmap.Width + Gap), 4);
-            var height = NextMultiple(pageHeights[p], 4);
+            var width = NextMultiple(pages[p].UsedWidth, 4);
+            var height = NextMultiple(pages[p].UsedHeight, 4);
             using var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bmp))
             {
@@ -102,7 +90,7 @@ public static class AtlasPacker
         }
 
         // Stale pages of an earlier, larger build would otherwise linger beside the new list.
-        for (var p = pageHeights.Count; File.Exists(Path.Combine(folder, $"{atlasName}_{p}.png")); p++)
+        for (var p = pages.Count; File.Exists(Path.Combine(folder, $"{atlasName}_{p}.png")); p++)
         {
             File.Delete(Path.Combine(folder, $"{atlasName}_{p}.png"));
         }
@@ -118,6 +106,56 @@ public static class AtlasPacker
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);
         data.SaveTo(file);
+    }
+
+    /// <summary>Tries every order and rule; answers the packing whose lowest rank spans the fewest pages, then the
+    /// one with the fewest pages, then the one with the fewest pixels (the memory the pages take when loaded).</summary>
+    private static (List<(SpriteImage Sprite, int Page, int X, int Y)> Placed, List<PackedPage> Pages) Pack(IReadOnlyList<SpriteImage> sprites, Func<string, int> rank)
+    {
+        var firstRank = sprites.Count == 0 ? 0 : sprites.Min(s => rank(s.Name));
+        (List<(SpriteImage, int, int, int)> Placed, List<PackedPage> Pages)? best = null;
+        (int FirstRankPages, int Pages, long Pixels) bestScore = (int.MaxValue, int.MaxValue, long.MaxValue);
+        foreach (var order in Orders)
+        {
+            var sorted = sprites.OrderBy(s => rank(s.Name)).ThenByDescending(order).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+            foreach (var rule in Rules)
+            {
+                var pages = new List<PackedPage>();
+                var placed = new List<(SpriteImage, int, int, int)>();
+                var firstRankPages = new HashSet<int>();
+                foreach (var s in sorted)
+                {
+                    var w = s.Bitmap.Width + (2 * Gap);
+                    var h = s.Bitmap.Height + (2 * Gap);
+                    int page = 0, x = 0, y = 0;
+                    while (page < pages.Count && !pages[page].TryPlace(w, h, rule, out x, out y))
+                    {
+                        page++;
+                    }
+
+                    if (page == pages.Count)
+                    {
+                        pages.Add(new PackedPage(MaxPage));
+                        pages[page].TryPlace(w, h, rule, out x, out y);
+                    }
+
+                    placed.Add((s, page, x + Gap, y + Gap));
+                    if (rank(s.Name) == firstRank)
+                    {
+                        firstRankPages.Add(page);
+                    }
+                }
+
+                var score = (firstRankPages.Count, pages.Count, pages.Sum(p => (long)NextMultiple(p.UsedWidth, 4) * NextMultiple(p.UsedHeight, 4)));
+                if (score.CompareTo(bestScore) < 0)
+                {
+                    best = (placed, pages);
+                    bestScore = score;
+                }
+            }
+        }
+
+        return best ?? ([], [new PackedPage(MaxPage)]);
     }
 
     private static int NextMultiple(int v, int m) => (v + m - 1) / m * m;

@@ -62,12 +62,20 @@ public sealed class BwAtlasStep : IContentStep
                 sprites.Add(new SpriteImage($"BW_Find_Stage_{n}_1", Frame(bmp), 0.5f, 0.5f, UiPainter.UiPpu));
             }
 
-            AtlasSteps.Write(context, AtlasName, sprites);
+            AtlasSteps.Write(context, AtlasName, sprites, DrawnApart);
         }
         finally
         {
             sprites.ForEach(s => s.Dispose());
         }
+    }
+
+    /// <summary>A black-white stage draws only the grey sprites: they are packed first, onto one page where they
+    /// fit, and the coloured finds and the list pictures after them.</summary>
+    public static int DrawnApart(string spriteName)
+    {
+        ArgumentNullException.ThrowIfNull(spriteName);
+        return spriteName.EndsWith("_2", StringComparison.Ordinal) || spriteName.StartsWith("BW_Find_Stage_", StringComparison.Ordinal) ? 1 : 0;
     }
 
     /// <summary>Rounds the corners so the picture sits nicely in its list row.</summary>
