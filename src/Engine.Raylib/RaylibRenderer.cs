@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public RenderStats LastFrameStats { get; private set; }
 
+    public RenderStats FrameStats => stats;
+
     /// <summary>The canvas the last frame was drawn into (id 0 before the first frame).</summary>
     public RenderTexture2D Canvas => canvas;
 

@@ -13,6 +13,8 @@ internal sealed class HeadlessRenderer : IRenderer
 
     public RenderStats LastFrameStats { get; private set; }
 
+    public RenderStats FrameStats => stats;
+
     public void BeginFrame(int width, int height, Color clear)
     {
         stats = default;

@@ -29,4 +29,7 @@ public interface IRenderer
     void EndFrame();
 
     RenderStats LastFrameStats { get; }
+
+    /// <summary>The counts of the frame being drawn so far (between <see cref="BeginFrame"/> and <see cref="EndFrame"/>).</summary>
+    RenderStats FrameStats { get; }
 }

@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 /// Draws the world before the canvases: pending snapshots first, then each enabled camera in ascending
 /// <see cref="Camera.Depth"/> (ties in enable order). A camera clears its viewport with its background colour,
 /// limits drawing to the viewport, and draws the scene renderers in view whose object layer is in its
-/// culling mask, in world order (<see cref="SceneRenderer"/>). Consecutive quads with the same texture and
-/// material batch in the backend. A camera with a target texture draws into it; a blurred camera draws into
+/// culling mask, in world order (<see cref="SceneRenderer"/>). Sprites that cannot overlap may go out in
+/// another order, so that each texture and material goes out in as few runs as the order allows
+/// (<see cref="WorldBatchOrder"/>); consecutive quads with the same texture and material batch in the backend. A camera with a target texture draws into it; a blurred camera draws into
 /// an off-screen buffer first and then shows it through the <see cref="ShaderNames.Blur"/> shader. A target
 /// always starts cleared (to transparent when <see cref="Camera.ClearBackground"/> is off), since a backend
 /// clears when it begins a target. Steady-state frames allocate nothing. Runs in the render phase.
@@ -28,7 +29,9 @@ public sealed class WorldRenderPass : IRenderPass
     private readonly List<(Camera Camera, IRenderTarget Target, bool Blurred, Action? Done)> captures = [];
     private readonly List<SnapshotRequest> snapshotsRunning = [];
     private readonly Material blurMaterial = new("CameraBlur", ShaderNames.Blur);
+    private readonly WorldBatchOrder batchOrder = new();
     private WorldSortKey[] keys = new WorldSortKey[64];
+    private RenderStats stats;
 
     private WorldRenderPass(EngineHost host, SceneRegistry registry)
     {
@@ -40,6 +43,10 @@ public sealed class WorldRenderPass : IRenderPass
 
     /// <summary>Renderers drawn in the last frame, summed over cameras and snapshots.</summary>
     public int LastDrawnCount { get; private set; }
+
+    /// <summary>What the scene renderers sent in the last frame, summed over cameras and snapshots: draw calls, quads
+    /// and texture switches (a camera's clear and a blurred camera's copy are not counted).</summary>
+    public RenderStats LastStats { get; private set; }
 
     /// <summary>The host's world pass, added to the host on first use.</summary>
     public static WorldRenderPass Ensure(EngineHost host)
@@ -86,6 +93,7 @@ public sealed class WorldRenderPass : IRenderPass
     {
         ArgumentNullException.ThrowIfNull(renderer);
         LastDrawnCount = 0;
+        stats = default;
         if (snapshots.Count > 0)
         {
             RunSnapshots(renderer);
@@ -109,6 +117,8 @@ public sealed class WorldRenderPass : IRenderPass
         {
             ReleaseStaleBuffers();
         }
+
+        LastStats = stats;
     }
 
     /// <summary>
@@ -158,7 +168,8 @@ public sealed class WorldRenderPass : IRenderPass
         }
     }
 
-    /// <summary>The renderers <paramref name="camera"/> would draw now, in draw order (for tests and tools).</summary>
+    /// <summary>The renderers <paramref name="camera"/> would draw now, in painter's order: later ones are in front
+    /// (for tests and tools; renderers that cannot overlap may be sent in another order to batch).</summary>
     public void GetDrawOrder(Camera camera, List<SceneRenderer> results)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -260,9 +271,11 @@ public sealed class WorldRenderPass : IRenderPass
 
     private void DrawSorted(int n)
     {
-        for (var i = 0; i < n; i++)
+        var before = context.Renderer.FrameStats;
+        var drawOrder = batchOrder.Reorder(keys.AsSpan(0, n), out var indexMask);
+        for (var i = 0; i < drawOrder.Length; i++)
         {
-            var r = keys[i].Renderer;
+            var r = keys[(int)(drawOrder[i] & indexMask)].Renderer;
             try
             {
                 r.Draw(context);
@@ -274,6 +287,10 @@ public sealed class WorldRenderPass : IRenderPass
         }
 
         LastDrawnCount += n;
+        var after = context.Renderer.FrameStats;
+        stats.DrawCalls += after.DrawCalls - before.DrawCalls;
+        stats.Quads += after.Quads - before.Quads;
+        stats.TextureSwitches += after.TextureSwitches - before.TextureSwitches;
     }
 
     /// <summary>Fills <see cref="keys"/> with the renderers in <paramref name="view"/> and <paramref name="mask"/>, sorted.</summary>
@@ -298,12 +315,18 @@ public sealed class WorldRenderPass : IRenderPass
                 late.RequestLateSprite();
             }
 
-            if (!InMask(mask, obj.Layer) || !r.HasContent || !r.WorldBounds.Overlaps(view))
+            if (!InMask(mask, obj.Layer) || !r.HasContent)
             {
                 continue;
             }
 
-            Add(ref n, new WorldSortKey(layers.Rank(r.SortingLayerName), r.SortingOrder, r.SortY, obj.Id, r.Sequence, r));
+            var bounds = r.WorldBounds;
+            if (!bounds.Overlaps(view))
+            {
+                continue;
+            }
+
+            Add(ref n, new WorldSortKey(layers.Rank(r.SortingLayerName), r.SortingOrder, r.SortY, obj.Id, r.Sequence, r, bounds));
         }
 
         keys.AsSpan(0, n).Sort(WorldSortComparer.Comparison);
@@ -401,7 +424,7 @@ public sealed class WorldRenderPass : IRenderPass
 
             var b = r.WorldBounds;
             bounds = n == 0 ? b : Rect.FromMinMax(Vector2.Min(bounds.Min, b.Min), Vector2.Max(bounds.Max, b.Max));
-            Add(ref n, new WorldSortKey(layers.Rank(r.SortingLayerName), r.SortingOrder, r.SortY, r.SceneObject.Id, r.Sequence, r));
+            Add(ref n, new WorldSortKey(layers.Rank(r.SortingLayerName), r.SortingOrder, r.SortY, r.SceneObject.Id, r.Sequence, r, b));
         }
 
         var target = request.Target;

@@ -18,6 +18,8 @@ internal sealed class RecordingRenderer : IRenderer
 
     public RenderStats LastFrameStats => default;
 
+    public RenderStats FrameStats => default;
+
     public void BeginFrame(int width, int height, Color clear) => Calls.Add("frame");
 
     public void Draw(ITexture? texture, in Quad quad)

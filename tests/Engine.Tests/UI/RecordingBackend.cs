@@ -50,6 +50,8 @@ internal sealed class RecordingBackend(int width, int height) : IBackend
 
         public RenderStats LastFrameStats => default;
 
+        public RenderStats FrameStats => default;
+
         public void BeginFrame(int width, int height, Color clear)
         {
             Calls.Clear();
