@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Bench;
+
+/// <summary>
+/// The frames of <see cref="SpriteFrameBenchmarks"/> paired in one window: an engine frame, then a bare raylib
+/// frame of the same sprites, and so on, each timed from its start to its present; prints the medians and their
+/// ratio. Pairing frame by frame keeps a busy machine from favouring either side. Needs a display (xvfb-run).
+/// </summary>
+public static class DrawProbe
+{
+    public static void Run(int pairs)
+    {
+        var host = SpriteFrameBenchmarks.BuildEngineScene();
+        using var bare = new BareRaylibSprites(openWindow: false);
+        try
+        {
+            var engine = new double[pairs];
+            var raylib = new double[pairs];
+            for (var i = -30; i < pairs; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                host.RunFrame();
+                var e = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                t = Stopwatch.GetTimestamp();
+                bare.Frame();
+                var b = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                if (i >= 0)
+                {
+                    engine[i] = e;
+                    raylib[i] = b;
+                }
+            }
+
+            var stats = host.Backend.Renderer.LastFrameStats;
+            double me = Median(engine), mb = Median(raylib);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} pairs: engine frame {1:F2} ms ({2} draw calls), bare raylib {3:F2} ms, ratio {4:F2}", pairs, me, stats.DrawCalls, mb, me / mb));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;
+    }
+}
