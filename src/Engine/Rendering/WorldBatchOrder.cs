@@ -8,8 +8,9 @@ namespace Engine.Rendering;
 /// drawn: no lower than any earlier renderer it may overlap, one higher when that one has another texture or
 /// material. Drawing level by level, each level one run per texture and material (in the order they first came
 /// up), in the sorted order inside a run, gives the same picture with fewer draw calls. "May overlap" is judged on a grid of
-/// cells over the renderers' bounds, per cell keeping the highest level drawn there with its key and the highest
-/// level of any other key; sharing a cell counts as overlapping, which only ever costs a batch. Renderers other
+/// cells over the renderers' bounds, per cell keeping the highest level drawn there and its key (a level never
+/// holds two keys in one cell, as the second would have had to go higher); sharing a cell counts as
+/// overlapping, which only ever costs a batch. Renderers other
 /// than sprites (particles, whose quads may leave their bounds) are barriers: nothing moves across them. Reuses
 /// its buffers: steady-state frames allocate nothing.
 /// </summary>
@@ -20,9 +21,11 @@ internal sealed class WorldBatchOrder
     private const int IndexBits = 24;
     private const int KeyBits = 20;
 
+    // Levels grow by at most two a renderer, so this many keep the level clear of the sort key's sign bit.
+    private const int MaxItems = 1 << 18;
+
     private readonly int[] topLevel = new int[Cells];
     private readonly int[] topKey = new int[Cells];
-    private readonly int[] otherLevel = new int[Cells];
     private readonly Dictionary<(ITexture Texture, Material? Material), int> keyIds = [];
     private long[] order = new long[64];
 
@@ -36,7 +39,7 @@ internal sealed class WorldBatchOrder
             Array.Resize(ref order, Math.Max(n, order.Length * 2));
         }
 
-        if (n < 2 || n > indexMask || !TryBounds(items, out var area))
+        if (n < 2 || n > MaxItems || !TryBounds(items, out var area))
         {
             for (var i = 0; i < n; i++)
             {
@@ -48,7 +51,6 @@ internal sealed class WorldBatchOrder
 
         Array.Fill(topLevel, -1);
         Array.Fill(topKey, -1);
-        Array.Fill(otherLevel, -1);
         keyIds.Clear();
         var cellW = area.Width / GridSide;
         var cellH = area.Height / GridSide;
@@ -85,8 +87,7 @@ internal sealed class WorldBatchOrder
                 for (var x = x0; x <= x1; x++)
                 {
                     var c = (y * GridSide) + x;
-                    var need = topKey[c] == key ? Math.Max(topLevel[c], otherLevel[c] + 1) : topLevel[c] + 1;
-                    level = Math.Max(level, need);
+                    level = Math.Max(level, topKey[c] == key ? topLevel[c] : topLevel[c] + 1);
                 }
             }
 
@@ -95,12 +96,7 @@ internal sealed class WorldBatchOrder
                 for (var x = x0; x <= x1; x++)
                 {
                     var c = (y * GridSide) + x;
-                    if (topKey[c] != key)
-                    {
-                        otherLevel[c] = topLevel[c];
-                        topKey[c] = key;
-                    }
-
+                    topKey[c] = key;
                     topLevel[c] = level;
                 }
             }

@@ -88,6 +88,50 @@ public sealed class WorldBatchingTests
         Assert.Equal(4, pass.LastStats.DrawCalls);
     }
 
+    [Fact]
+    public void A_crowd_of_three_pages_keeps_every_overlap_in_order_and_draws_each_sprite_once_in_fewer_calls()
+    {
+        using var host = new EngineHost(new HeadlessBackend(540, 960));
+        ITexture[] pages = [Scenes.Page(host, "A"), Scenes.Page(host, "B"), Scenes.Page(host, "C")];
+        var glow = new Material("Glow", Material.AdditiveShader);
+        var camera = Scenes.Camera(host, orthoSize: 5f);
+        var random = new Random(18);
+        const int count = 400;
+        for (var i = 0; i < count; i++)
+        {
+            var r = Scenes.Sprite(host, "s" + i, Scenes.Square(pages[random.Next(3)]), new Vector2((random.NextSingle() * 5f) - 2.5f, (random.NextSingle() * 10f) - 5f));
+            r.Transform.LocalScale = new Vector3(0.2f + (random.NextSingle() * 0.6f), 0.2f + (random.NextSingle() * 0.6f), 1f);
+            r.Material = random.Next(8) == 0 ? glow : null;
+
+            // The tint names the sprite in the quads sent.
+            r.Color = new Color(i % 256 / 255f, i / 256 / 255f, 0f);
+        }
+
+        var painter = Scenes.DrawOrder(host, camera);
+        var rank = painter.Select((name, i) => (name, i)).ToDictionary(p => int.Parse(p.name[1..], CultureInfo.InvariantCulture), p => p.i);
+        var rec = new RecordingRenderer();
+        WorldRenderPass.Ensure(host).Render(host, rec);
+        var sent = rec.Draws.Where(d => d.Texture is not null).Select(d => (Id: (int)MathF.Round(d.Quad.Color.R * 255f) + ((int)MathF.Round(d.Quad.Color.G * 255f) * 256), Rect: Screen(d.Quad), d.Texture, d.Material)).ToList();
+
+        Assert.Equal(painter.Count, sent.Count);
+        Assert.Equal(painter.Count, sent.Select(s => s.Id).Distinct().Count());
+        for (var i = 0; i < sent.Count; i++)
+        {
+            for (var j = i + 1; j < sent.Count; j++)
+            {
+                if (sent[i].Rect.Overlaps(sent[j].Rect))
+                {
+                    Assert.True(rank[sent[i].Id] < rank[sent[j].Id], $"s{sent[j].Id} went out before s{sent[i].Id}, which it covers");
+                }
+            }
+        }
+
+        static int Runs(IEnumerable<(ITexture?, Material?)> keys) => keys.Zip(keys.Skip(1)).Count(p => p.First != p.Second) + 1;
+        var sentRuns = Runs(sent.Select(s => ((ITexture?)s.Texture, s.Material)));
+        var painterRuns = Runs(painter.Select(n => host.Find(n)!.GetComponent<SpriteRenderer>()!).Select(r => ((ITexture?)r.Sprite!.Texture, r.Material)));
+        Assert.True(sentRuns < painterRuns * 0.8, $"{sentRuns} runs sent against {painterRuns} in the painter's order");
+    }
+
     private static Rect Screen(Quad q) => Rect.FromMinMax(Vector2.Min(q.P0, q.P2), Vector2.Max(q.P0, q.P2));
 
     private static string NameAt(EngineHost host, Camera camera, Rect screen)
