@@ -6,13 +6,14 @@ namespace Bench;
 /// <summary>
 /// The frames of <see cref="SpriteFrameBenchmarks"/> paired in one window: an engine frame, then a bare raylib
 /// frame of the same sprites, and so on, each timed from its start to its present; prints the medians and their
-/// ratio. Pairing frame by frame keeps a busy machine from favouring either side. Needs a display (xvfb-run).
+/// ratio. Pairing frame by frame keeps a busy machine from favouring either side. Needs a display (xvfb-run);
+/// <c>hidden</c> runs both in a hidden window instead, to show what hiding it does to the figures.
 /// </summary>
 public static class DrawProbe
 {
-    public static void Run(int pairs)
+    public static void Run(int pairs, bool hidden)
     {
-        var host = SpriteFrameBenchmarks.BuildEngineScene();
+        var host = SpriteFrameBenchmarks.BuildEngineScene(hidden);
         using var bare = new BareRaylibSprites(openWindow: false);
         try
         {
@@ -35,7 +36,7 @@ public static class DrawProbe
 
             var stats = host.Backend.Renderer.LastFrameStats;
             double me = Median(engine), mb = Median(raylib);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} pairs: engine frame {1:F2} ms ({2} draw calls), bare raylib {3:F2} ms, ratio {4:F2}", pairs, me, stats.DrawCalls, mb, me / mb));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} pairs{5}: engine frame {1:F2} ms ({2} draw calls), bare raylib {3:F2} ms, ratio {4:F2}", pairs, me, stats.DrawCalls, mb, me / mb, hidden ? " (hidden window)" : string.Empty));
         }
         finally
         {

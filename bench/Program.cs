@@ -4,7 +4,7 @@ namespace Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*Frame*'`; `-- alloc-probe [frames] [window]`
 /// lists the frames of a real stage that allocate (see <see cref="AllocationProbe"/>); `-- jit-probe` what the JIT
-/// compiles during a cold start (see <see cref="JitProbe"/>); `-- draw-probe [pairs]` the engine's and bare raylib's
+/// compiles during a cold start (see <see cref="JitProbe"/>); `-- draw-probe [pairs] [hidden]` the engine's and bare raylib's
 /// sprite frames paired in one window (see <see cref="DrawProbe"/>).</summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "draw-probe")
         {
-            DrawProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300);
+            DrawProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300, args.Length > 2 && args[2] == "hidden");
             return;
         }
 

@@ -33,15 +33,15 @@ public class SpriteFrameBenchmarks
         Console.WriteLine($"// draw calls per engine frame: {stats.DrawCalls} ({stats.Quads} quads, {stats.TextureSwitches} texture switches)");
     }
 
-    /// <summary>Opens the visible window and builds the engine's side: the two pages, a camera over the whole window at
-    /// 100 pixels to the world unit, and one sprite renderer per sprite of the field.</summary>
-    public static EngineHost BuildEngineScene()
+    /// <summary>Opens the window (visible unless <paramref name="hidden"/>) and builds the engine's side: the two pages,
+    /// a camera over the whole window at 100 pixels to the world unit, and one sprite renderer per sprite of the field.</summary>
+    public static EngineHost BuildEngineScene(bool hidden = false)
     {
         var backend = new RaylibBackend(new RaylibOptions
         {
             Width = SpriteField.Width,
             Height = SpriteField.Height,
-            Hidden = false,
+            Hidden = hidden,
             Resizable = false,
             TargetFrameRate = 0,
             Audio = false,
