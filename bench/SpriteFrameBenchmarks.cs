@@ -15,6 +15,7 @@ namespace Bench;
 /// baseline: the Ratio column is engine over raylib). Needs a display: run under xvfb-run. The engine's draw
 /// calls per frame are printed with the results ("// draw calls").
 /// </summary>
+[MedianColumn]
 public class SpriteFrameBenchmarks
 {
     private EngineHost host = null!;

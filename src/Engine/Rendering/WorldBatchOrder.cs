@@ -6,13 +6,12 @@ namespace Engine.Rendering;
 /// Reorders the world's sorted renderers so that quads of one texture and material go out together, keeping the
 /// painter's order wherever two of them may overlap. Each renderer gets the earliest level at which it can be
 /// drawn: no lower than any earlier renderer it may overlap, one higher when that one has another texture or
-/// material. Drawing level by level, each level one run per texture and material (in the order they first came
-/// up), in the sorted order inside a run, gives the same picture with fewer draw calls. "May overlap" is judged on a grid of
-/// cells over the renderers' bounds, per cell keeping the highest level drawn there and its key (a level never
-/// holds two keys in one cell, as the second would have had to go higher); sharing a cell counts as
-/// overlapping, which only ever costs a batch. Renderers other
-/// than sprites (particles, whose quads may leave their bounds) are barriers: nothing moves across them. Reuses
-/// its buffers: steady-state frames allocate nothing.
+/// material. Drawing level by level, each level one run per texture and material (in the order they first came up),
+/// in the sorted order inside a run, gives the same picture with fewer draw calls. "May overlap" is judged on a
+/// grid of cells over the renderers' bounds, per cell keeping the highest level drawn there and its key (a level
+/// never holds two keys in one cell, as the second would have had to go higher); sharing a cell counts as
+/// overlapping, which only ever costs a batch. Renderers other than sprites (particles, whose quads may leave their
+/// bounds) are barriers: nothing moves across them. Reuses its buffers: steady-state frames allocate nothing.
 /// </summary>
 internal sealed class WorldBatchOrder
 {

@@ -6,13 +6,14 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws the world before the canvases: pending snapshots first, then each enabled camera in ascending
 /// <see cref="Camera.Depth"/> (ties in enable order). A camera clears its viewport with its background colour,
-/// limits drawing to the viewport, and draws the scene renderers in view whose object layer is in its
-/// culling mask, in world order (<see cref="SceneRenderer"/>). Sprites that cannot overlap may go out in
-/// another order, so that each texture and material goes out in as few runs as the order allows
-/// (<see cref="WorldBatchOrder"/>); consecutive quads with the same texture and material batch in the backend. A camera with a target texture draws into it; a blurred camera draws into
-/// an off-screen buffer first and then shows it through the <see cref="ShaderNames.Blur"/> shader. A target
-/// always starts cleared (to transparent when <see cref="Camera.ClearBackground"/> is off), since a backend
-/// clears when it begins a target. Steady-state frames allocate nothing. Runs in the render phase.
+/// limits drawing to the viewport, and draws the scene renderers in view whose object layer is in its culling mask,
+/// in world order (<see cref="SceneRenderer"/>). Sprites that cannot overlap may go out in another order, so that
+/// each texture and material goes out in as few runs as the order allows (<see cref="WorldBatchOrder"/>);
+/// consecutive quads with the same texture and material batch in the backend. A camera with a target texture draws
+/// into it; a blurred camera draws into an off-screen buffer first and then shows it through the
+/// <see cref="ShaderNames.Blur"/> shader. A target always starts cleared (to transparent when
+/// <see cref="Camera.ClearBackground"/> is off), since a backend clears when it begins a target. Steady-state
+/// frames allocate nothing. Runs in the render phase.
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
 {
