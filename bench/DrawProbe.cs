@@ -4,10 +4,10 @@ using System.Globalization;
 namespace Bench;
 
 /// <summary>
-/// The frames of <see cref="SpriteFrameBenchmarks"/> paired in one window: an engine frame, then a bare raylib
-/// frame of the same sprites, and so on, each timed from its start to its present; prints the medians and their
-/// ratio. Pairing frame by frame keeps a busy machine from favouring either side. Needs a display (xvfb-run);
-/// <c>hidden</c> runs both in a hidden window instead, to show what hiding it does to the figures.
+/// The frames of <see cref="SpriteFrameBenchmarks"/> paired in one window: an engine frame and a bare raylib frame
+/// of the same sprites, the two taking turns at going first, each timed from its start to its present; prints the
+/// medians and their ratio. Pairing frame by frame keeps a busy machine from favouring either side. Needs a
+/// display (xvfb-run); <c>hidden</c> runs both in a hidden window instead, to show what hiding it does.
 /// </summary>
 public static class DrawProbe
 {
@@ -21,12 +21,19 @@ public static class DrawProbe
             var raylib = new double[pairs];
             for (var i = -30; i < pairs; i++)
             {
-                var t = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                var e = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                t = Stopwatch.GetTimestamp();
-                bare.Frame();
-                var b = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                // Which side goes first alternates, so that neither always inherits the other's unfinished work.
+                double e, b;
+                if ((i & 1) == 0)
+                {
+                    e = Time(host.RunFrame);
+                    b = Time(bare.Frame);
+                }
+                else
+                {
+                    b = Time(bare.Frame);
+                    e = Time(host.RunFrame);
+                }
+
                 if (i >= 0)
                 {
                     engine[i] = e;
@@ -42,6 +49,13 @@ public static class DrawProbe
         {
             host.Dispose();
         }
+    }
+
+    private static double Time(Action frame)
+    {
+        var t = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
     private static double Median(double[] values)
