@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Reflection;
 using Desktop.Scripting;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Headless;
+using Engine.Input;
 using Engine.Platform;
 using Game;
 using Game.Boot;
@@ -11,7 +14,8 @@ namespace Desktop;
 /// <summary>
 /// One run of the program: reads the command line, checks every input before anything is written, builds
 /// the host (windowed or headless), starts the game's boot scene and runs frames until the window closes,
-/// the script ends or the frame limit is reached; then writes the screenshot and the state snapshot.
+/// the script ends or the frame limit is reached (the last two end the run as closing the window does); then
+/// writes the screenshot and the state snapshot.
 /// </summary>
 public static class DesktopApp
 {
@@ -160,7 +164,7 @@ public static class DesktopApp
             var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
             var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
 
-            RunFrames(host, runner, options.Frames, options.Headless);
+            RunFrames(host, injector, runner, options.Frames, options.Headless);
         }
         catch (Exception e)
         {
@@ -207,27 +211,47 @@ public static class DesktopApp
         return plus >= 0 ? text[..plus] : text;
     }
 
-    private static void RunFrames(EngineHost host, ScriptRunner? runner, int? frameLimit, bool headless)
+    /// <summary>
+    /// Runs frames until the game quits (a closed window, `key quit`), the frame limit is reached or the script
+    /// ends. A run that ends any other way than by a quit ends as closing the window does: one more frame carries
+    /// the quit notice, so the game keeps what the player has (the deferred save would otherwise never run).
+    /// </summary>
+    private static void RunFrames(EngineHost host, HeadlessInput injector, ScriptRunner? runner, int? frameLimit, bool headless)
     {
         var frames = 0;
+        var scriptEnded = false;
         while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit))
         {
             if (runner is not null && !runner.Advance() && frameLimit is null)
             {
+                scriptEnded = true;
                 break;
             }
 
-            if (headless)
-            {
-                // Frames here outrun any thread: the stand-ins' notices arrive before host time moves on.
-                ServiceWorker.WaitIdle(host, TimeSpan.FromSeconds(2));
-            }
-
-            host.RunFrame();
+            RunFrame(host, headless);
             frames++;
         }
 
-        runner?.Stop();
+        if (host.ShouldQuit)
+        {
+            runner?.Stop("the game quit");
+            return;
+        }
+
+        runner?.Stop(scriptEnded ? "the end of the script" : string.Create(CultureInfo.InvariantCulture, $"the frame limit ({frameLimit} frames)"));
+        injector.Event(AppEvent.Quit);
+        RunFrame(host, headless);
+    }
+
+    private static void RunFrame(EngineHost host, bool headless)
+    {
+        if (headless)
+        {
+            // Frames here outrun any thread: the stand-ins' notices arrive before host time moves on.
+            ServiceWorker.WaitIdle(host, TimeSpan.FromSeconds(2));
+        }
+
+        host.RunFrame();
     }
 
     private sealed record Prepared(DesktopOptions Options, string ContentRoot, IReadOnlyList<ScriptStep>? Script, GameSettings Settings);
