@@ -23,6 +23,7 @@ public static class GameEntry
         host.Singletons.Set(services);
         GameSetup.Register(host, LaunchOptions(settings, services), settings.Preferences);
         host.Singletons.Set(settings.Credentials);
+        host.Singletons.Get<DataWriteGuard>()?.Watch(settings.Credentials);
         return new RootAutomation(host);
     }
 

@@ -32,9 +32,12 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         host.Singletons.Set(options);
+        var writes = new DataWriteGuard(host);
+        host.Singletons.Set(writes);
         if (preferences is not null)
         {
             host.Singletons.Set(preferences);
+            writes.Watch(preferences);
         }
 
         GameRandom.Seed(host, options.Seed);

@@ -21,6 +21,7 @@ public sealed partial class GameRoot
         Host.Paused += OnPause;
         Host.Resumed += OnResume;
         Host.QuitRequested += OnQuit;
+        WatchWriteFailures(true);
     }
 
     protected override void OnDestroy()
@@ -28,6 +29,7 @@ public sealed partial class GameRoot
         Host.Paused -= OnPause;
         Host.Resumed -= OnResume;
         Host.QuitRequested -= OnQuit;
+        WatchWriteFailures(false);
     }
 
     protected override void Update()

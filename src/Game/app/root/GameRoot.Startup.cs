@@ -200,6 +200,8 @@ public sealed partial class GameRoot
                 {
                     TellSaveUnreadable();
                 }
+
+                TellWriteFailureFromNowOn();
             }, false);
         }));
     }
