@@ -99,6 +99,8 @@ public static class DesktopApp
             }
         }
 
+        CheckOutputs(options, script);
+
         ServicesSettings services;
         try
         {
@@ -140,6 +142,33 @@ public static class DesktopApp
             Services = services,
         };
         return new Prepared(options, content, script, settings);
+    }
+
+    /// <summary>The places the run will write: the data folder (made when missing), and the log, the state snapshot and
+    /// the script's dumps, whose folders must exist already (no folder is made for them outside the data folder).</summary>
+    private static void CheckOutputs(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
+    {
+        var data = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath());
+        if (WritablePaths.FolderProblem(data) is { } dataProblem)
+        {
+            throw new UsageException($"Cannot use the data folder '{data}': {dataProblem}.");
+        }
+
+        foreach (var (name, file) in new[] { ("--log", options.LogFile), ("--state-out", options.StateOut) })
+        {
+            if (file is not null && WritablePaths.FileProblem(file, data) is { } problem)
+            {
+                throw new UsageException($"Cannot write {name} '{file}': {problem}.");
+            }
+        }
+
+        foreach (var step in script ?? [])
+        {
+            if (step.Kind == ScriptStepKind.Dump && WritablePaths.FileProblem(step.Argument, data) is { } problem)
+            {
+                throw new UsageException($"{Path.GetFileName(options.ScriptPath)} line {step.Line}: '{step.Text}': cannot write '{step.Argument}': {problem}.");
+            }
+        }
     }
 
     private static int Play(Prepared prepared, TextWriter output, TextWriter error)
