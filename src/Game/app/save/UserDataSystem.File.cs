@@ -21,7 +21,7 @@ public sealed partial class UserDataSystem
             if (store is null)
             {
                 var host = EngineHost.Current ?? throw new InvalidOperationException("UserDataSystem needs a running host.");
-                var folder = host.Singletons.Get<GameLaunchOptions>()?.DataFolder ?? Engine.Platform.DataFolder.DefaultPath();
+                var folder = host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path ?? Engine.Platform.DataFolder.DefaultPath();
                 store = new SaveFileStore(folder, host.Log);
             }
 
