@@ -144,8 +144,9 @@ public static class DesktopApp
         return new Prepared(options, content, script, settings);
     }
 
-    /// <summary>The places the run will write: the data folder (made when missing), and the log, the state snapshot and
-    /// the script's dumps, whose folders must exist already (no folder is made for them outside the data folder).</summary>
+    /// <summary>The places the run will write: the data folder (made when missing), and the log, the state snapshot, the
+    /// screenshot and the script's dumps and screenshots, whose folders must exist already (no folder is made for them
+    /// outside the data folder).</summary>
     private static void CheckOutputs(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
     {
         var data = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath());
@@ -154,7 +155,7 @@ public static class DesktopApp
             throw new UsageException($"Cannot use the data folder '{data}': {dataProblem}.");
         }
 
-        foreach (var (name, file) in new[] { ("--log", options.LogFile), ("--state-out", options.StateOut) })
+        foreach (var (name, file) in new[] { ("--log", options.LogFile), ("--state-out", options.StateOut), ("--screenshot", options.Screenshot) })
         {
             if (file is not null && WritablePaths.FileProblem(file, data) is { } problem)
             {
@@ -164,7 +165,7 @@ public static class DesktopApp
 
         foreach (var step in script ?? [])
         {
-            if (step.Kind == ScriptStepKind.Dump && WritablePaths.FileProblem(step.Argument, data) is { } problem)
+            if (step.Kind is ScriptStepKind.Dump or ScriptStepKind.Screenshot && WritablePaths.FileProblem(step.Argument, data) is { } problem)
             {
                 throw new UsageException($"{Path.GetFileName(options.ScriptPath)} line {step.Line}: '{step.Text}': cannot write '{step.Argument}': {problem}.");
             }

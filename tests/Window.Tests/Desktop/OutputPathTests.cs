@@ -16,6 +16,8 @@ public class OutputPathTests
         { "state-out folder missing", ["--state-out", "{dir}/nowhere/out.json"], "Cannot write --state-out '{dir}/nowhere/out.json': its folder '{dir}/nowhere' does not exist" },
         { "dump folder missing", ["--script", "{dir}/dump-nowhere.txt"], "dump-nowhere.txt line 2: 'dump {dir}/nowhere/mid.json': cannot write '{dir}/nowhere/mid.json': its folder '{dir}/nowhere' does not exist" },
         { "dump under a file", ["--script", "{dir}/dump-file.txt"], "dump-file.txt line 2: 'dump {dir}/a-file/mid.json': cannot write '{dir}/a-file/mid.json': '{dir}/a-file' on its path is a file." },
+        { "screenshot folder missing", ["--screenshot", "{dir}/nowhere/last.png"], "Cannot write --screenshot '{dir}/nowhere/last.png': its folder '{dir}/nowhere' does not exist" },
+        { "screenshot step folder missing", ["--script", "{dir}/shot-nowhere.txt"], "shot-nowhere.txt line 1: 'screenshot {dir}/nowhere/a.png': cannot write '{dir}/nowhere/a.png': its folder '{dir}/nowhere' does not exist" },
     };
 
     [Theory]
@@ -27,6 +29,7 @@ public class OutputPathTests
         Directory.CreateDirectory(run.PathOf("a-folder"));
         run.Write("dump-nowhere.txt", $"wait 1f\ndump {run.Folder}/nowhere/mid.json\n");
         run.Write("dump-file.txt", $"wait 1f\ndump {run.Folder}/a-file/mid.json\n");
+        run.Write("shot-nowhere.txt", $"screenshot {run.Folder}/nowhere/a.png\n");
         var before = Directory.GetFileSystemEntries(run.Folder).Order(StringComparer.Ordinal).ToArray();
         string[] defaults = args.Contains("--data-dir") ? [] : ["--data-dir", "{dir}/data"];
 
