@@ -84,4 +84,49 @@ public class UnwritableDataFolderFlowTests
             Assert.Empty(Directory.GetFileSystemEntries(failing));
         }
     }
+
+    [Fact]
+    public void A_write_that_fails_during_play_turns_saving_off_and_is_told_once_without_stopping_the_stage()
+    {
+        using var scratch = new TempDataFolder();
+        var data = scratch.File("data");
+        var folder = new DataFolder(data);
+        Directory.CreateDirectory(data);
+        using var game = GameDriver.StartGame(_ => new Game.Boot.GameSettings
+        {
+            DataFolder = folder,
+            Preferences = PreferenceStore.InFolder(folder),
+            Credentials = CredentialStore.InFolder(folder),
+            Language = "en",
+            Seed = 1,
+            Headless = true,
+            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+        });
+        game.RunUntilStarted();
+        game.RunScript("until HUDInGame 30s\ntutorial-follow 60s\n");
+        Assert.True(File.Exists(Path.Combine(data, "Master.dat")));
+        Assert.DoesNotContain("PopupMessage", game.Automation!.OpenScreens);
+
+        // The disk goes away under the game: the data folder is now a file.
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "in the way");
+        var root = GameRoot.GetInstance()!;
+        root.UserData.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Money, 100, true);
+        root.UserData.Save(true);
+        game.RunUntil(() => game.Automation!.IsScreenShown("PopupMessage"), 300, "the message popup");
+        Assert.Equal(LocalizeExtention.Text("str_error_save_write"), game.Screen<PopupMessage>()!.textMessage!.Text);
+        game.TapButton(LocalizeExtention.Text("str_confirm"));
+        game.RunUntil(() => !game.Automation!.OpenScreens.Contains("PopupMessage"), 120, "the message popup to close");
+
+        // Play goes on; later saves are not tried again and nothing more is told.
+        var target = game.Snapshot().Quest!.Targets.First(t => t.Progress < t.Count);
+        game.TapProp(target.Id);
+        root.UserData.Save(true);
+        game.Key(Desktop.Scripting.DriverKey.Quit);
+        Assert.DoesNotContain("PopupMessage", game.Automation!.OpenScreens);
+        var warning = Assert.Single(game.Capture.Entries, e => e.Message.StartsWith("Cannot write ", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(data, "Master.dat"), warning.Message, StringComparison.Ordinal);
+        Assert.Equal("in the way", File.ReadAllText(data));
+        File.Delete(data);
+    }
 }
