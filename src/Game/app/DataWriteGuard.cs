@@ -12,6 +12,7 @@ public sealed class DataWriteGuard
 {
     private readonly EngineHost host;
     private readonly List<KeyValueFile> stores = [];
+    private readonly Lock gate = new();
 
     public DataWriteGuard(EngineHost host)
     {
@@ -25,7 +26,7 @@ public sealed class DataWriteGuard
     /// <summary>The file whose write failed first, or null.</summary>
     public string? FailedPath { get; private set; }
 
-    /// <summary>Raised once, on the thread of the failed write, when saving turns off.</summary>
+    /// <summary>Raised once, on the main thread, when saving turns off.</summary>
     public event Action? Failed;
 
     /// <summary>Sends the store's failed writes here, and stops its writes once saving is off.</summary>
@@ -36,28 +37,42 @@ public sealed class DataWriteGuard
             return;
         }
 
-        stores.Add(store);
-        store.WriteFailed = (path, e) => Report(path, e.Message);
-        store.WritingOff = SavingOff;
+        lock (gate)
+        {
+            stores.Add(store);
+            store.WriteFailed = (path, e) => Report(path, e.Message);
+            store.WritingOff = SavingOff;
+        }
     }
 
     /// <summary>A write of <paramref name="path"/> failed with <paramref name="error"/>: saving turns off (the first time).</summary>
     public void Report(string path, string error)
     {
-        if (SavingOff)
+        lock (gate)
         {
-            return;
-        }
+            if (SavingOff)
+            {
+                return;
+            }
 
-        SavingOff = true;
-        FailedPath = path;
-        foreach (var store in stores)
-        {
-            store.WritingOff = true;
+            SavingOff = true;
+            FailedPath = path;
+            foreach (var store in stores)
+            {
+                store.WritingOff = true;
+            }
         }
 
         // A warning, not an error: the game goes on by design and the player is told.
         host.Log.Warning($"Cannot write {path}: {error}. Saving is off until the next start; the game goes on");
-        Failed?.Invoke();
+        if (EngineHost.Current == host)
+        {
+            Failed?.Invoke();
+        }
+        else
+        {
+            // A write from a service thread: the game hears of it on its own thread.
+            host.Dispatcher.Post(() => Failed?.Invoke());
+        }
     }
 }
