@@ -183,10 +183,7 @@ public static class DesktopApp
         var crashed = false;
         try
         {
-            var dataPath = prepared.Settings.DataFolder.Ensure();
-            var logPath = options.LogFile ?? Path.Combine(dataPath, LogFileName);
-            fileSink = new FileLogSink(logPath);
-            log.AddSink(fileSink);
+            fileSink = OpenLogFile(options.LogFile ?? prepared.Settings.DataFolder.File(LogFileName), prepared.Settings.DataFolder, log);
 
             var (backend, injector) = BackendFactory.Create(options, log);
             host = new EngineHost(backend, prepared.ContentRoot, log);
@@ -231,6 +228,25 @@ public static class DesktopApp
         }
 
         return crashed || log.ErrorCount > 0 ? ExitError : ExitOk;
+    }
+
+    /// <summary>Makes the data folder and opens the log file in it (or where --log says). The input check found both
+    /// usable; a disk that fills up or turns read-only since then costs the log file, not the run: the game itself
+    /// turns saving off and tells the player when its writes fail.</summary>
+    private static FileLogSink? OpenLogFile(string path, DataFolder folder, Log log)
+    {
+        try
+        {
+            folder.Ensure();
+            var sink = new FileLogSink(path);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {path} cannot be written ({e.Message}); the log goes to the console only");
+            return null;
+        }
     }
 
     /// <summary>The program's version as the project sets it (without the source revision the build appends).</summary>

@@ -70,4 +70,16 @@ public class OutputPathTests
         Assert.Contains($"Cannot use the data folder '{folder}': it cannot be written", run.Error, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
+
+    [Fact]
+    public void A_log_on_a_full_disk_costs_the_log_lines_not_the_run()
+    {
+        using var run = new ProgramRun();
+
+        // Every write to this device fails as on a full disk.
+        var code = run.Run(["--headless", "--frames", "240", "--data-dir", "{dir}/data", "--log", "/dev/full", "--state-out", "{dir}/out.json"]);
+
+        Assert.True(code == 0, run.Error);
+        Assert.Contains("\"gameType\": \"Main\"", File.ReadAllText(run.PathOf("out.json")), StringComparison.Ordinal);
+    }
 }
