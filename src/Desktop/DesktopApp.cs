@@ -285,6 +285,8 @@ public static class DesktopApp
         }
 
         runner?.Stop(scriptEnded ? "the end of the script" : string.Create(CultureInfo.InvariantCulture, $"the frame limit ({frameLimit} frames)"));
+        // The quit notice comes next frame, not behind input the script queued and the limit cut short.
+        injector.Clear();
         injector.Event(AppEvent.Quit);
         RunFrame(host, headless);
     }

@@ -12,6 +12,7 @@ public class RunEndTests
         { "frame limit", ["--frames", "240"] },
         { "end of the script", ["--script", "{dir}/wait.txt"] },
         { "frame limit inside the script", ["--script", "{dir}/long.txt", "--frames", "240"] },
+        { "frame limit during a drag", ["--script", "{dir}/drag.txt", "--frames", "240"] },
     };
 
     [Theory]
@@ -21,6 +22,7 @@ public class RunEndTests
         using var run = new ProgramRun();
         run.Write("wait.txt", "wait 240f\n");
         run.Write("long.txt", "wait 100000f\n");
+        run.Write("drag.txt", "wait 200f\ndrag 100 900 900 900 5s\n");
         string[] common = ["--headless", "--data-dir", "{dir}/data"];
 
         // The first run saves the new player at once; the second only counts a session, which waits for the deferred save.
