@@ -22,11 +22,11 @@ public sealed partial class AtlasManager : Singleton<AtlasManager>
         ResetCaches();
     }
 
-    /// <summary>Loads every atlas that all modes draw from; one already loaded (the loading screen's) is kept as it is.</summary>
+    /// <summary>Loads every atlas that start-up's first mode may draw from; one already loaded (the loading screen's) is kept as it is.</summary>
     public void LoadAllAtlas()
     {
         ResetCaches();
-        var all = Enum.GetValues<Atlas>().Where(a => !ignoreAtlas.Contains(a) && !IsModeOnly(a) && !atlasDict.ContainsKey(a)).ToList();
+        var all = Enum.GetValues<Atlas>().Where(a => !ignoreAtlas.Contains(a) && LoadsAtStartup(a) && !atlasDict.ContainsKey(a)).ToList();
         loadCount = all.Count;
         foreach (var atlas in all)
         {
