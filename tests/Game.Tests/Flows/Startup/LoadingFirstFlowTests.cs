@@ -57,6 +57,9 @@ public class LoadingFirstFlowTests
         var labels = loading.SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains(loadingText, labels);
 
+        var images = loading.SceneObject.GetComponentsInChildren<Image>().Where(i => i.Sprite is not null).ToList();
+        Assert.NotEmpty(images);
+
         // Nothing else of start-up has been read yet: no settings asset, no tables, no save.
         Assert.False(Config.IsCreate);
         Assert.False(Tables.IsCreate);
@@ -67,6 +70,11 @@ public class LoadingFirstFlowTests
         var expected = saved ?? Enum.Parse<Config.Language>(device);
         Assert.Equal(expected, root.TextLanguage);
         Assert.Same(loading, root.Loading);
+
+        // Loading every atlas kept the one the screen was drawn from: its sprites still point at live pages.
+        var common = game.Host.Assets.LoadNow<Engine.Rendering.SpriteAtlas>(nameof(Atlas.Atlas_UI_Common))!;
+        Assert.False(common.IsReleased);
+        Assert.All(images, i => Assert.Contains(i.Sprite!.Texture, common.Pages));
         Assert.Contains(loading.refreshStringList, l => l.Text == LocalizeExtention.Text("str_loading"));
         game.AssertNoErrors();
     }
