@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -59,22 +60,33 @@ public abstract class KeyValueFile
             return [];
         }
 
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(path);
-            return JsonNode.Parse(text) as JsonObject ?? throw new StoreFileException($"{path} does not hold a JSON object.");
+            bytes = RegularFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+        }
+
+        // The parser's own messages quote the text around a fault, and these files hold sign-in tokens: only the
+        // file and the position go into the message, and the parser's exception is not kept.
+        try
+        {
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            var text = System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                ?? throw new StoreFileException($"{path} does not hold a JSON object.");
         }
         catch (JsonException e)
         {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+            var at = e.LineNumber is { } line && e.BytePositionInLine is { } b
+                ? string.Create(CultureInfo.InvariantCulture, $" (line {line + 1}, byte {b + 1})")
+                : string.Empty;
+            throw new StoreFileException($"Cannot read {path}: it is not valid JSON{at}.");
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }
