@@ -24,10 +24,10 @@ public static class SaveFlips
     public static int FirstReadAsOtherData(byte[] good, Func<UserDataModel, UserDataModel, bool> changed)
     {
         var original = UserDataCodec.FromBuffer(good);
-        var rewritten = Rewritten(good);
         for (var bit = 0; bit < good.Length * 8; bit++)
         {
-            if (ReadsAsOtherData(rewritten, Flip(good, bit), out var read) && changed(original, read!))
+            // A changed field is other data by itself.
+            if (UserDataCodec.TryRead(Flip(good, bit), out var read, out _) && changed(original, read))
             {
                 return bit;
             }
