@@ -115,9 +115,10 @@ public sealed partial class SaveFileStore
                 File.Move(TempPath, SaveFilePath);
             }
 
-            AtomicFile.FlushFolder(DataFolder);
+            // What is on disk from here on, even if the flush below reports a disk error.
             saveIsGood = true;
             saveSum = sum;
+            AtomicFile.FlushFolder(DataFolder);
         }
         catch
         {
