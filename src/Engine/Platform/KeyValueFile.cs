@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -70,8 +69,7 @@ public abstract class KeyValueFile
             throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
         }
 
-        // The parser's own messages quote the text around a fault, and these files hold sign-in tokens: only the
-        // file and the position go into the message, and the parser's exception is not kept.
+        // The parser's exception quotes the text around the fault and is not kept (see JsonFileError).
         try
         {
             var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
@@ -81,10 +79,7 @@ public abstract class KeyValueFile
         }
         catch (JsonException e)
         {
-            var at = e.LineNumber is { } line && e.BytePositionInLine is { } b
-                ? string.Create(CultureInfo.InvariantCulture, $" (line {line + 1}, byte {b + 1})")
-                : string.Empty;
-            throw new StoreFileException($"Cannot read {path}: it is not valid JSON{at}.");
+            throw new StoreFileException($"Cannot read {path}: {JsonFileError.Describe(e)}.");
         }
     }
 
