@@ -41,7 +41,8 @@ public class SaveBenchmarks
     [Benchmark]
     public UserDataModel? ReadBuffer() => UserDataCodec.TryRead(buffer, out var data, out _) ? data : null;
 
-    /// <summary>Temporary file, flush to disk, replace; dominated by the flush.</summary>
+    /// <summary>Temporary file flushed to disk, the checksum file written and flushed, replace, folder flushed;
+    /// dominated by the flushes.</summary>
     [Benchmark]
     public bool SaveFile() => store.Save(model);
 

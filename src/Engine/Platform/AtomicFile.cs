@@ -1,7 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Platform;
 
-/// <summary>Writes a file so that a crash at any moment leaves either the old or the new content: a temporary
-/// file beside it, flushed to disk, then moved over the target.</summary>
+/// <summary>Writes a file so that a crash or a power cut at any moment leaves either the old or the new content: a
+/// temporary file beside it, flushed to disk, then moved over the target, and the folder flushed so that the move
+/// itself is on disk. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write
+/// fails; the target is then unchanged.</summary>
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
@@ -12,19 +16,9 @@ public static class AtomicFile
         var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp");
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (mode is { } m && !OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = m;
-            }
-
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteNew(temp, bytes, mode);
             File.Move(temp, full, overwrite: true);
+            FlushFolder(dir);
         }
         finally
         {
@@ -37,4 +31,59 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text, UnixFileMode? mode = null) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), mode);
+
+    /// <summary>Creates <paramref name="path"/> afresh (whatever was left there by a stopped write goes first, so no
+    /// FIFO or other special file is ever opened for writing) and writes it through to the disk.</summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
+    {
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } m && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = m;
+        }
+
+        using var stream = new FileStream(path, options);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Flushes a folder's entries to disk, so that a file just moved into it survives a power cut. Does
+    /// nothing where the system or its file system cannot flush a folder; throws <see cref="IOException"/> when the
+    /// disk reports an error.</summary>
+    public static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var fd = UnixCalls.Open(Path.GetFullPath(folder), UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
+        if (fd < 0)
+        {
+            // A folder that cannot be opened for reading (write-only permissions) cannot be flushed either; the
+            // move has been made all the same.
+            return;
+        }
+
+        try
+        {
+            if (UnixCalls.Sync(fd) != 0)
+            {
+                var error = Marshal.GetLastPInvokeError();
+                if (error is not (UnixCalls.InvalidArgument or UnixCalls.NotSupportedOnFile))
+                {
+                    throw new IOException($"Cannot flush the folder '{folder}': {Marshal.GetPInvokeErrorMessage(error)}");
+                }
+            }
+        }
+        finally
+        {
+            UnixCalls.Close(fd);
+        }
+    }
 }

@@ -88,22 +88,29 @@ public abstract class KeyValueFile
             return [];
         }
 
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(path);
-            return JsonNode.Parse(text) as JsonObject ?? throw new StoreFileException($"{path} does not hold a JSON object.");
+            bytes = RegularFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+        }
+
+        // The parser's exception quotes the text around the fault and is not kept (see JsonFileError).
+        try
+        {
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            var text = System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                ?? throw new StoreFileException($"{path} does not hold a JSON object.");
         }
         catch (JsonException e)
         {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new StoreFileException($"Cannot read {path}: {e.Message}", e);
+            throw new StoreFileException($"Cannot read {path}: {JsonFileError.Describe(e)}.");
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }

@@ -1,22 +1,26 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Platform;
 
 namespace Game.App.Save;
 
 /// <summary>
 /// The files of the player's save in the data folder: "Master.dat"; "Master.dat.savebackup", the previous good
 /// save, kept by every write and read when the save cannot be; "Master.dat.backup", a copy restored from the cloud
-/// and taken at the next load. Main thread only.
+/// and taken at the next load; "Master.dat.sha256", the checksums of the save and its fallback copy
+/// (<see cref="SaveChecksums"/>). Main thread only.
 /// </summary>
 /// <remarks>
 /// A write goes to a temporary file that is flushed to disk and then moved over the save, the old save becoming
-/// the fallback copy in the same step, so a crash at any moment leaves a readable save or fallback copy. Every buffer
-/// is checked with the verifier before it is read. After a load that found the save unreadable (and no readable
-/// fallback copy) the store writes nothing for the rest of the process, so the player's file survives for a later
-/// build or a support request.
+/// the fallback copy in the same step, and the folder is flushed after it, so a crash or a power cut at any moment
+/// leaves a readable save or fallback copy. Only regular files are read. A save or fallback copy whose checksum is
+/// not in the checksum file is damaged, whatever the verifier says; a folder without a checksum file (an older
+/// build's) is read by the verifier alone. Every buffer is checked with the verifier before it is read. After a load
+/// that found the save unreadable (and no readable fallback copy) the store writes nothing for the rest of the
+/// process, so the player's file survives for a later build or a support request.
 /// </remarks>
-public sealed class SaveFileStore
+public sealed partial class SaveFileStore
 {
     public const string DataFileName = "Master.dat";
     public const string BackupFormat = "savebackup";
@@ -26,10 +30,16 @@ public sealed class SaveFileStore
     /// <summary>Larger files are not read at all: no save comes near this, and a hostile file must not exhaust memory.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
+    private const long MaxChecksumFileBytes = 64 * 1024;
+
     private readonly Log log;
     private bool? saveIsGood;
     private bool restoredPending;
     private bool refusalLogged;
+
+    /// <summary>The checksums a save or fallback copy must match, or null while the folder has no usable checksum file.</summary>
+    private List<string>? checksums;
+    private bool checksumsRead;
 
     public SaveFileStore(string dataFolder, Log log)
     {
@@ -62,7 +72,11 @@ public sealed class SaveFileStore
 
     public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
 
+    public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
+
     private string TempPath => SaveFilePath + ".tmp";
+
+    private string ChecksumTempPath => ChecksumPath + ".tmp";
 
     public string GetBackUpSaveFilePath(string backupformat) => SaveFilePath + "." + backupformat;
 
@@ -77,6 +91,8 @@ public sealed class SaveFileStore
         restoredPending = false;
         CanWrite = true;
         refusalLogged = false;
+        ForgetFiles();
+        ReadChecksums();
 
         if (File.Exists(RestoredPath))
         {
@@ -130,125 +146,109 @@ public sealed class SaveFileStore
     }
 
     /// <summary>
-    /// Writes the save at once. Answers false when nothing was written: saving is off after an unreadable load, or
-    /// the write failed (logged as "Failed Save File  = " and the message; the caller keeps its data and the next
-    /// save tries again).
+    /// Reads and checks one save buffer; false with the reason when it cannot be used. The save and the fallback copy
+    /// must also match the checksum file when there is one; a restored copy comes from elsewhere and has none.
     /// </summary>
-    public bool Save(UserDataModel data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        if (!CanWrite)
-        {
-            if (!refusalLogged)
-            {
-                refusalLogged = true;
-                log.Warning("Save: not written, the save file could not be read at start and is kept as it is");
-            }
+    public bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem) =>
+        TryRead(path, out data, out problem, out _);
 
-            return false;
-        }
-
-        try
-        {
-            var bytes = UserDataCodec.ToBuffer(data);
-            LastBuffer = bytes;
-            WriteAtomically(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Error(FailedSaveMessage + e.Message);
-            return false;
-        }
-
-        if (restoredPending)
-        {
-            try
-            {
-                File.Delete(RestoredPath);
-                restoredPending = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Every later save tries again; until it is gone the next start would take it in place of newer progress.
-                log.Warning("Save: the restored copy could not be deleted: " + e.Message);
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Reads and checks one save buffer; false with the reason when it cannot be used.</summary>
-    public bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem)
+    private bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem, out string? sum)
     {
         data = null;
-        byte[] bytes;
-        try
+        sum = null;
+        var full = Path.GetFullPath(path);
+        if (!TryReadFile(full, MaxFileBytes, out var bytes, out problem))
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaxFileBytes)
+            return false;
+        }
+
+        var name = Path.GetFileName(full);
+        var checkedBySum = full == SaveFilePath || full == FallbackPath;
+        if (checkedBySum)
+        {
+            ReadChecksums();
+            sum = SaveChecksums.Of(bytes);
+            if (checksums is { } known && !known.Contains(sum))
             {
-                problem = string.Create(CultureInfo.InvariantCulture, $"{size} bytes, more than a save can be");
+                // Checked before the verifier: most damage still passes it and reads as different progress.
+                problem = "the file does not match its checksum in " + Path.GetFileName(ChecksumPath) + ", so it was damaged after it was written";
+                sum = null;
                 return false;
             }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
         }
 
-        var name = Path.GetFileName(path);
         if (!UserDataCodec.TryRead(bytes, out data, out problem, warning => log.Warning($"Save: {name}: {warning}")))
         {
+            sum = null;
             return false;
+        }
+
+        if (full == SaveFilePath)
+        {
+            saveSum = sum;
+        }
+        else if (full == FallbackPath)
+        {
+            fallbackSum = sum;
+            fallbackJudged = true;
         }
 
         LastBuffer = bytes;
         return true;
     }
 
-    private void WriteAtomically(byte[] bytes)
+    /// <summary>Reads a whole regular file of at most <paramref name="limit"/> bytes; false with the reason otherwise.</summary>
+    private static bool TryReadFile(string path, long limit, [NotNullWhen(true)] out byte[]? bytes, out string? problem)
     {
-        Directory.CreateDirectory(DataFolder);
+        bytes = null;
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var handle = RegularFile.OpenRead(path);
+            var size = RandomAccess.GetLength(handle);
+            if (size > limit)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                problem = string.Create(CultureInfo.InvariantCulture, $"{size} bytes, more than a save can be");
+                return false;
             }
 
-            if (File.Exists(SaveFilePath))
-            {
-                saveIsGood ??= TryRead(SaveFilePath, out _, out _);
-                if (saveIsGood == true)
-                {
-                    // One step: the old save becomes the fallback copy (a link, no copy) and the new one takes its place.
-                    File.Replace(TempPath, SaveFilePath, FallbackPath, ignoreMetadataErrors: true);
-                }
-                else
-                {
-                    // The good fallback copy stays as it is; the unreadable save is kept aside, never overwritten.
-                    var aside = MoveAside(SaveFilePath) ?? throw new IOException("the unreadable save could not be moved aside");
-                    log.Warning("Save: the unreadable save was moved to " + aside);
-                    File.Move(TempPath, SaveFilePath);
-                }
-            }
-            else
-            {
-                File.Move(TempPath, SaveFilePath);
-            }
-
-            saveIsGood = true;
+            bytes = RegularFile.ReadAll(handle, size);
+            problem = null;
+            return true;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(TempPath))
-            {
-                File.Delete(TempPath);
-            }
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads the checksum file once. Missing, it leaves the verifier alone to judge (an older build's folder);
+    /// damaged, the same, with a warning: a damaged checksum file must not cost the player a good save.</summary>
+    private void ReadChecksums()
+    {
+        if (checksumsRead)
+        {
+            return;
+        }
+
+        checksumsRead = true;
+        checksums = null;
+        if (!File.Exists(ChecksumPath))
+        {
+            return;
+        }
+
+        if (!TryReadFile(ChecksumPath, MaxChecksumFileBytes, out var bytes, out var problem))
+        {
+            log.Warning($"Save: the checksum file {ChecksumPath} could not be read ({problem}); the save is checked by the verifier alone");
+        }
+        else if (!SaveChecksums.TryParse(bytes, out var sums))
+        {
+            log.Warning($"Save: the checksum file {ChecksumPath} is damaged; the save is checked by the verifier alone");
+        }
+        else
+        {
+            checksums = sums;
         }
     }
 

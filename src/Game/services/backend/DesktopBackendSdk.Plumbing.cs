@@ -96,7 +96,7 @@ public sealed partial class DesktopBackendSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            host.Log.Warning("back-end stand-in: services/backend.json unreadable, starting empty: " + e.Message);
+            host.Log.Warning("back-end stand-in: services/backend.json unreadable, starting empty: " + JsonFileError.Describe(e));
         }
 
         state ??= new JsonObject { ["accounts"] = new JsonObject(), ["received"] = new JsonArray() };

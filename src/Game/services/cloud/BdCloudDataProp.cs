@@ -45,7 +45,7 @@ public sealed partial class BdCloudDataProp
                 return;
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -92,7 +92,7 @@ public sealed class DesktopAuthService : IAuthService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
-            host.Log.Warning("auth stand-in: services/auth.json unreadable, nobody is signed in: " + e.Message);
+            host.Log.Warning("auth stand-in: services/auth.json unreadable, nobody is signed in: " + JsonFileError.Describe(e));
             return null;
         }
     }

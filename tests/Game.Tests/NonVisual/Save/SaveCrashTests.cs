@@ -42,6 +42,19 @@ public class SaveCrashTests
                 || (File.Exists(save + ".savebackup") && UserDataCodec.TryRead(await File.ReadAllBytesAsync(save + ".savebackup"), out found, out _));
             Assert.True(readable, $"round {round}: neither the save nor the fallback copy is readable");
 
+            // The next start reads the same save through the store, checksum file and all, from a copy of the folder.
+            using (var copy = new SaveTestFolder())
+            {
+                foreach (var file in Directory.EnumerateFiles(folder.Path))
+                {
+                    File.Copy(file, copy.File(Path.GetFileName(file)));
+                }
+
+                var next = new SaveFileStore(copy.Path, new Engine.Diagnostics.Log()).Load();
+                Assert.True(next.Status == SaveLoadStatus.Loaded, $"round {round}: the store found {next.Status}: {next.Problem}");
+                Assert.Equal(found!.Money, next.Data!.Money);
+            }
+
             // Every child saved at least once from what it loaded, so at worst the save in flight is lost.
             Assert.True(found!.Money >= lastMoney, $"round {round}: coins went back from {lastMoney} to {found.Money}");
             lastMoney = found.Money;

@@ -15,7 +15,7 @@ public class SaveFileStoreTests
         Assert.Equal(SaveLoadStatus.NewPlayer, result.Status);
         Assert.Null(result.Data);
         Assert.True(h.Store.Save(SaveSamples.MidGame()));
-        Assert.Equal(["Master.dat"], h.Folder.Names());
+        Assert.Equal(["Master.dat", "Master.dat.sha256"], h.Folder.Names());
         SaveSamples.AssertSame(SaveSamples.MidGame(), SaveStoreHarness.Read(h.Save));
     }
 
@@ -30,7 +30,7 @@ public class SaveFileStoreTests
         h.Store.Save(first);
         h.Store.Save(second);
 
-        Assert.Equal(["Master.dat", "Master.dat.savebackup"], h.Folder.Names());
+        Assert.Equal(["Master.dat", "Master.dat.savebackup", "Master.dat.sha256"], h.Folder.Names());
         SaveSamples.AssertSame(second, SaveStoreHarness.Read(h.Save));
         SaveSamples.AssertSame(first, SaveStoreHarness.Read(h.Fallback));
         var next = h.Restart().Load();
@@ -137,7 +137,7 @@ public class SaveFileStoreTests
 
         Assert.Equal((SaveLoadStatus.Loaded, SaveSource.Restored), (result.Status, result.Source));
         SaveSamples.AssertSame(SaveSamples.MidGame(), result.Data!);
-        Assert.Equal(["Master.dat", "Master.dat.savebackup"], h.Folder.Names());
+        Assert.Equal(["Master.dat", "Master.dat.savebackup", "Master.dat.sha256"], h.Folder.Names());
         SaveSamples.AssertSame(SaveSamples.MidGame(), SaveStoreHarness.Read(h.Save));
         SaveSamples.AssertSame(SaveSamples.FiveHearts(), SaveStoreHarness.Read(h.Fallback));
     }

@@ -1,0 +1,52 @@
+using Desktop;
+using Engine.Platform;
+using Game.App.Save;
+using TestSupport;
+
+namespace Game.Tests.Flows.Startup;
+
+/// <summary>The desktop program started on a data folder whose own files are not what the game wrote.</summary>
+public class PlayerFileStartupFlowTests
+{
+    [Theory]
+    [InlineData(PreferenceStore.FileName, "fifo", 2)]
+    [InlineData(CredentialStore.FileName, "fifo", 2)]
+    [InlineData(PreferenceStore.FileName, "character device", 2)]
+    [InlineData(SaveFileStore.DataFileName, "fifo", 0)]
+    [InlineData(SaveFileStore.DataFileName, "character device", 0)]
+    public async Task A_special_file_in_the_data_folder_is_refused_and_start_up_does_not_wait_on_it(string name, string kind, int exitCode)
+    {
+        using var data = new TempDataFolder();
+        SpecialFiles.Make(kind, data.File(name));
+
+        var (code, output, error) = await Task.Run(() => Run(data)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == exitCode, error);
+        Assert.Contains(data.File(name), output + error, StringComparison.Ordinal);
+        Assert.Contains("not a regular file", output + error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_malformed_credential_file_stops_start_up_without_showing_its_tokens()
+    {
+        using var data = new TempDataFolder();
+        const string Token = "eyJhbGciOi-refresh-7f3a9";
+        File.WriteAllText(data.File(CredentialStore.FileName), $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\"\n  \"access\": \"{Token}x\"\n}}");
+
+        var (code, output, error) = Run(data);
+
+        Assert.Equal(2, code);
+        Assert.Contains(CredentialStore.FileName, error, StringComparison.Ordinal);
+        Assert.Contains("line 4", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(Token, output + error, StringComparison.Ordinal);
+        Assert.DoesNotContain("player-1", output + error, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output, string Error) Run(TempDataFolder data)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = DesktopApp.Run(["--headless", "--frames", "30", "--data-dir", data.Path], output, error, AppContext.BaseDirectory);
+        return (code, output.ToString(), error.ToString());
+    }
+}
