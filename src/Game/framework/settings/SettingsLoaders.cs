@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Brindlow;
 using Engine;
 using Engine.Assets;
@@ -9,24 +10,17 @@ namespace Game;
 /// <summary>Registers how the settings assets and the table registry are read from content.</summary>
 public static class SettingsLoaders
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Assets.RegisterLoader(ctx => ReadJson<Config>(ctx));
-        host.Assets.RegisterLoader(ctx => ReadJson<Materials>(ctx));
+        host.Assets.RegisterLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Config));
+        host.Assets.RegisterLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Materials));
         host.Assets.RegisterLoader(ReadSoundPlayer);
         host.Assets.RegisterTemplate(SoundPlayer.SpaceSoundAddress, SoundPlayer.BuildSpaceSound);
         host.Assets.RegisterLoader(ReadTables);
     }
 
-    private static T? ReadJson<T>(AssetLoadContext ctx)
+    private static T? ReadJson<T>(AssetLoadContext ctx, JsonTypeInfo<T> type)
         where T : class
     {
         if (ctx.FilePath is null)
@@ -36,7 +30,7 @@ public static class SettingsLoaders
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(ctx.FilePath), Json);
+            return JsonSerializer.Deserialize(File.ReadAllText(ctx.FilePath), type);
         }
         catch (JsonException e)
         {

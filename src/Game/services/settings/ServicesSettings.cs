@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
 
 namespace Game;
 
@@ -14,15 +13,6 @@ public sealed record ServicesSettings
 {
     /// <summary>The bundled file's name under content/Settings.</summary>
     public const string FileName = "services.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public AdsSettings Ads { get; init; } = new();
 
@@ -62,7 +52,7 @@ public sealed record ServicesSettings
         ServicesSettings settings;
         try
         {
-            settings = merged.Deserialize<ServicesSettings>(Options) ?? throw new ServicesSettingsException(source, "$", "the file holds no settings");
+            settings = merged.Deserialize(ServicesSettingsJsonContext.Default.ServicesSettings) ?? throw new ServicesSettingsException(source, "$", "the file holds no settings");
         }
         catch (JsonException e)
         {
@@ -80,7 +70,7 @@ public sealed record ServicesSettings
         {
             var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
                 ?? throw new ServicesSettingsException(name, "$", "the document is not a JSON object");
-            var settings = node.Deserialize<ServicesSettings>(Options) ?? new ServicesSettings();
+            var settings = node.Deserialize(ServicesSettingsJsonContext.Default.ServicesSettings) ?? new ServicesSettings();
             settings.Validate(name);
             return settings;
         }
