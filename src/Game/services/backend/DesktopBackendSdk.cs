@@ -208,7 +208,7 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
 
             var received = State()["received"] as JsonArray ?? [];
             State()["received"] = received;
-            received.Add(JsonValue.Create(inDate));
+            received.Add((JsonNode?)JsonValue.Create(inDate));
             Write();
             var items = settings.Receipts.TryGetValue(inDate, out var body) ? JsonNode.Parse(body.GetRawText()) : new JsonArray();
             return BackendReturnObject.Ok(JsonElement.Parse(new JsonObject { ["postItems"] = items }.ToJsonString()));
