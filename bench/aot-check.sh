@@ -49,7 +49,7 @@ play() {
         local cmd=("$native")
         [ $side = jit ] && cmd=("${jit[@]}")
         rc=0
-        "${cmd[@]}" --headless --lang "$lang" --seed 7 --clock 2026-03-01T09:30:00+09:00 --data-dir "$work/data-$lang-$side" \
+        "${cmd[@]}" --headless --lang "$lang" --seed 7 --services "$work/no-fill.json" --clock 2026-03-01T09:30:00+09:00 --data-dir "$work/data-$lang-$side" \
             --script "$work/$script" --state-out "$work/$name-$side.json" >"$work/$name-$side.out" 2>&1 || rc=$?
         echo "$rc" >"$work/$name-$side.rc"
     done
@@ -62,6 +62,35 @@ play() {
         failed=1
     fi
 }
+
+# refuse NAME ARGS...: a run both builds must refuse alike (exit code and message, the folders' names aside)
+refuse() {
+    local name=$1 side rc
+    shift
+    for side in native jit; do
+        local cmd=("$native")
+        [ $side = jit ] && cmd=("${jit[@]}")
+        rc=0
+        "${cmd[@]}" "$@" --data-dir "$work/refused-$side" >/dev/null 2>"$work/$name-$side.err" || rc=$?
+        echo "$rc" >"$work/$name-$side.rc"
+        sed -i "s|$work/refused-$side|DATA|g" "$work/$name-$side.err"
+    done
+    if cmp -s "$work/$name-native.rc" "$work/$name-jit.rc" && cmp -s "$work/$name-native.err" "$work/$name-jit.err"; then
+        echo "same: $name (exit $(cat "$work/$name-jit.rc"))"
+    else
+        echo "DIFFERENT: $name (exit native $(cat "$work/$name-native.rc"), jit $(cat "$work/$name-jit.rc"))"
+        diff "$work/$name-native.err" "$work/$name-jit.err" | head -20 || true
+        failed=1
+    fi
+}
+
+# Services settings are read through the compiled JSON reader: a good override is taken, a bad one refused alike.
+printf '{ "ads": { "fill": false } }\n' >"$work/no-fill.json"
+printf '{ "ads": { "fill": "yes" } }\n' >"$work/bad-type.json"
+printf '{ "ads": { "fil": true } }\n' >"$work/unknown.json"
+refuse services-bad-type --headless --frames 5 --services "$work/bad-type.json"
+refuse services-unknown --headless --frames 5 --services "$work/unknown.json"
+refuse bad-option --headless --frames 5 --no-such-option
 
 for lang in en ko ja ru; do
     play "first-$lang" first.txt "$lang"

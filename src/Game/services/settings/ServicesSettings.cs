@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Game;
 
@@ -56,7 +57,7 @@ public sealed record ServicesSettings
         }
         catch (JsonException e)
         {
-            throw new ServicesSettingsException(source, Field(e.Path), FirstLine(e.Message));
+            throw new ServicesSettingsException(source, Field(e.Path), Describe(e));
         }
 
         settings.Validate(source);
@@ -76,7 +77,7 @@ public sealed record ServicesSettings
         }
         catch (JsonException e)
         {
-            throw new ServicesSettingsException(name, Field(e.Path), FirstLine(e.Message));
+            throw new ServicesSettingsException(name, Field(e.Path), Describe(e));
         }
     }
 
@@ -137,6 +138,42 @@ public sealed record ServicesSettings
     }
 
     private static string Field(string? path) => string.IsNullOrEmpty(path) ? "$" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+
+    /// <summary>
+    /// The reader's message without its position. A value of the wrong type is reported with the field's own type
+    /// ("could not be converted to System.Boolean"): the compiled reader names the object that holds the field.
+    /// </summary>
+    private static string Describe(JsonException e)
+    {
+        const string WrongType = "The JSON value could not be converted to ";
+        var message = FirstLine(e.Message);
+        return message.StartsWith(WrongType, StringComparison.Ordinal) && FieldType(e.Path) is { } type ? $"{WrongType}{type}." : message;
+    }
+
+    /// <summary>The declared type of the field at a reader's path such as "$.ads.fill", or null.</summary>
+    private static Type? FieldType(string? path)
+    {
+        if (path is null || !path.StartsWith("$.", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var info = ServicesSettingsJsonContext.Default.ServicesSettings as JsonTypeInfo;
+        Type? type = null;
+        foreach (var name in path[2..].Split('.'))
+        {
+            var property = info?.Properties.FirstOrDefault(p => p.Name == name);
+            if (property is null)
+            {
+                return null;
+            }
+
+            type = property.PropertyType;
+            info = ServicesSettingsJsonContext.Default.GetTypeInfo(type);
+        }
+
+        return type;
+    }
 
     private static string FirstLine(string message)
     {
