@@ -24,18 +24,24 @@ public sealed class TutorialEntityWaitUIBase : TutorialEntity
     {
         base.StartEntity();
         var ui = GameRoot.GetInstance()?.UISystem;
-        if (ui is null || !Enum.IsDefined(uiBaseType))
+        if (ui is null)
         {
             GiveUp($"the screen {uiBaseType} is not in this build");
             return;
         }
 
         // Each screen a step can wait for, by its class; a screen not loaded yet is waited for until it shows.
-        UIBase? found = uiBaseType switch
+        UIBase? found;
+        switch (uiBaseType)
         {
-            UIBaseType.PopupBWStageList => ui.GetUI<PopupBWStageList>(OnOpened),
-            _ => null,
-        };
+            case UIBaseType.PopupBWStageList:
+                found = ui.GetUI<PopupBWStageList>(OnOpened);
+                break;
+            default:
+                GiveUp($"the screen {uiBaseType} is not in this build");
+                return;
+        }
+
         if (found is not null)
         {
             uiBase = found;
