@@ -36,7 +36,7 @@ public sealed class BenchStage : IDisposable
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var host = new EngineHost(new HeadlessBackend(1080, 1920), content);
         var dataFolder = Directory.CreateTempSubdirectory("match-bench").FullName;
-        host.Singletons.Set(new GameLaunchOptions { DataFolder = dataFolder, Language = "en" });
+        host.Singletons.Set(new Game.Boot.GameSettings { DataFolder = new Engine.Platform.DataFolder(dataFolder), Language = "en", AppVersion = "1.0.1" });
         var tables = TableReader.ReadRegistry(Path.Combine(content, "Tables", "Tables.json"));
         tables.Load();
         Tables.SetInstance(host, tables);

@@ -69,8 +69,8 @@ public static class JitProbe
         try
         {
             using var host = new EngineHost(new HeadlessBackend(), content);
-            var options = new GameLaunchOptions { Clock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = data };
-            GameSetup.Start(host, options, PreferenceStore.InFolder(new DataFolder(data)));
+            var options = new Game.Boot.GameSettings { FixedClock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = new DataFolder(data), Preferences = PreferenceStore.InFolder(new DataFolder(data)), AppVersion = "1.0.1" };
+            GameSetup.Start(host, options);
             for (var frames = 0; !GameRoot.LoadComplete && frames < 2000; frames++)
             {
                 host.RunFrame();

@@ -52,8 +52,8 @@ public class StageAllocationBenchmarks
             ? new Desktop.DrivenBackend(Desktop.WindowBackend.Open(540, 960, log), new HeadlessInput(), scripted: true, fixedStep: 1f / 60f)
             : new HeadlessBackend();
         var host = new EngineHost(backend, content, log);
-        var options = new GameLaunchOptions { Clock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = data };
-        GameSetup.Start(host, options, PreferenceStore.InFolder(new DataFolder(data)));
+        var options = new Game.Boot.GameSettings { FixedClock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = new DataFolder(data), Preferences = PreferenceStore.InFolder(new DataFolder(data)), AppVersion = "1.0.1" };
+        GameSetup.Start(host, options);
         for (var i = 0; i < 3000 && ProjectUtility.GetMatchStage() is null; i++)
         {
             host.RunFrame();

@@ -25,8 +25,8 @@ public class StartupBenchmarks
         try
         {
             using var host = new EngineHost(new HeadlessBackend(), content);
-            var options = new GameLaunchOptions { Clock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = data };
-            GameSetup.Start(host, options, PreferenceStore.InFolder(new DataFolder(data)));
+            var options = new Game.Boot.GameSettings { FixedClock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = new DataFolder(data), Preferences = PreferenceStore.InFolder(new DataFolder(data)), AppVersion = "1.0.1" };
+            GameSetup.Start(host, options);
             var frames = 0;
             while (!GameRoot.LoadComplete && frames < 2000)
             {

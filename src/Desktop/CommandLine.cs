@@ -10,7 +10,7 @@ public static class CommandLine
         Usage: Desktop [options]
           --headless           run without a window (fixed step, no drawing, no sound)
           --frames N           stop after N frames
-          --dt S               fixed frame step in seconds (default: the window's timer; 1/60 headless)
+          --dt S               fixed frame step in seconds, 0.001 to 0.1 (default: the window's timer; 1/60 headless)
           --data-dir DIR       folder for the save, preferences and log (default: the per-user data folder)
           --clock ISO-8601     fixed game date instead of the web clock, e.g. 2026-03-01T09:30:00+09:00
           --lang en|ko|ja|ru   device language at first start
@@ -126,6 +126,12 @@ public static class CommandLine
         return v >= 1 ? v : throw new UsageException($"{name} needs a number of at least 1, not '{value}'.");
     }
 
+    /// <summary>The shortest fixed step: a thousand frames a second of game time, so `wait 1s` stays a thousand frames.</summary>
+    public const float MinStep = 0.001f;
+
+    /// <summary>The longest fixed step: ten frames a second; beyond it taps, drags and tweens skip whole stretches.</summary>
+    public const float MaxStep = 0.1f;
+
     private static float Step(string name, string value)
     {
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
@@ -133,8 +139,7 @@ public static class CommandLine
             throw new UsageException($"{name} needs a number of seconds, not '{value}'.");
         }
 
-        // Beyond a second a step stops being a frame; below a microsecond time barely moves.
-        return v is >= 1e-6f and <= 1f ? v : throw new UsageException($"{name} must be between 0.000001 and 1 second, not '{value}'.");
+        return v is >= MinStep and <= MaxStep ? v : throw new UsageException($"{name} must be between 0.001 and 0.1 seconds, not '{value}'.");
     }
 
     private static DateTimeOffset Date(string name, string value) =>

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Reflection;
 using Desktop.Scripting;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Headless;
+using Engine.Input;
 using Engine.Platform;
 using Game;
 using Game.Boot;
@@ -11,7 +14,8 @@ namespace Desktop;
 /// <summary>
 /// One run of the program: reads the command line, checks every input before anything is written, builds
 /// the host (windowed or headless), starts the game's boot scene and runs frames until the window closes,
-/// the script ends or the frame limit is reached; then writes the screenshot and the state snapshot.
+/// the script ends or the frame limit is reached (the last two end the run as closing the window does); then
+/// writes the screenshot and the state snapshot.
 /// </summary>
 public static class DesktopApp
 {
@@ -95,6 +99,8 @@ public static class DesktopApp
             }
         }
 
+        CheckOutputs(options, script);
+
         ServicesSettings services;
         try
         {
@@ -138,6 +144,34 @@ public static class DesktopApp
         return new Prepared(options, content, script, settings);
     }
 
+    /// <summary>The places the run will write: the data folder (made when missing), and the log, the state snapshot, the
+    /// screenshot and the script's dumps and screenshots, whose folders must exist already (no folder is made for them
+    /// outside the data folder).</summary>
+    private static void CheckOutputs(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
+    {
+        var data = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultPath());
+        if (WritablePaths.FolderProblem(data) is { } dataProblem)
+        {
+            throw new UsageException($"Cannot use the data folder '{data}': {dataProblem}.");
+        }
+
+        foreach (var (name, file) in new[] { ("--log", options.LogFile), ("--state-out", options.StateOut), ("--screenshot", options.Screenshot) })
+        {
+            if (file is not null && WritablePaths.FileProblem(file, data) is { } problem)
+            {
+                throw new UsageException($"Cannot write {name} '{file}': {problem}.");
+            }
+        }
+
+        foreach (var step in script ?? [])
+        {
+            if (step.Kind is ScriptStepKind.Dump or ScriptStepKind.Screenshot && WritablePaths.FileProblem(step.Argument, data) is { } problem)
+            {
+                throw new UsageException($"{Path.GetFileName(options.ScriptPath)} line {step.Line}: '{step.Text}': cannot write '{step.Argument}': {problem}.");
+            }
+        }
+    }
+
     private static int Play(Prepared prepared, TextWriter output, TextWriter error)
     {
         var options = prepared.Options;
@@ -149,10 +183,7 @@ public static class DesktopApp
         var crashed = false;
         try
         {
-            var dataPath = prepared.Settings.DataFolder.Ensure();
-            var logPath = options.LogFile ?? Path.Combine(dataPath, LogFileName);
-            fileSink = new FileLogSink(logPath);
-            log.AddSink(fileSink);
+            fileSink = OpenLogFile(options.LogFile ?? prepared.Settings.DataFolder.File(LogFileName), prepared.Settings.DataFolder, log);
 
             var (backend, injector) = BackendFactory.Create(options, log);
             host = new EngineHost(backend, prepared.ContentRoot, log);
@@ -160,7 +191,7 @@ public static class DesktopApp
             var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
             var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
 
-            RunFrames(host, runner, options.Frames, options.Headless);
+            RunFrames(host, injector, runner, options.Frames, options.Headless);
         }
         catch (Exception e)
         {
@@ -199,6 +230,25 @@ public static class DesktopApp
         return crashed || log.ErrorCount > 0 ? ExitError : ExitOk;
     }
 
+    /// <summary>Makes the data folder and opens the log file in it (or where --log says). The input check found both
+    /// usable; a disk that fills up or turns read-only since then costs the log file, not the run: the game itself
+    /// turns saving off and tells the player when its writes fail.</summary>
+    private static FileLogSink? OpenLogFile(string path, DataFolder folder, Log log)
+    {
+        try
+        {
+            folder.Ensure();
+            var sink = new FileLogSink(path);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {path} cannot be written ({e.Message}); the log goes to the console only");
+            return null;
+        }
+    }
+
     /// <summary>The program's version as the project sets it (without the source revision the build appends).</summary>
     private static string AppVersion()
     {
@@ -207,27 +257,49 @@ public static class DesktopApp
         return plus >= 0 ? text[..plus] : text;
     }
 
-    private static void RunFrames(EngineHost host, ScriptRunner? runner, int? frameLimit, bool headless)
+    /// <summary>
+    /// Runs frames until the game quits (a closed window, `key quit`), the frame limit is reached or the script
+    /// ends. A run that ends any other way than by a quit ends as closing the window does: one more frame carries
+    /// the quit notice, so the game keeps what the player has (the deferred save would otherwise never run).
+    /// </summary>
+    private static void RunFrames(EngineHost host, HeadlessInput injector, ScriptRunner? runner, int? frameLimit, bool headless)
     {
         var frames = 0;
+        var scriptEnded = false;
         while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit))
         {
             if (runner is not null && !runner.Advance() && frameLimit is null)
             {
+                scriptEnded = true;
                 break;
             }
 
-            if (headless)
-            {
-                // Frames here outrun any thread: the stand-ins' notices arrive before host time moves on.
-                ServiceWorker.WaitIdle(host, TimeSpan.FromSeconds(2));
-            }
-
-            host.RunFrame();
+            RunFrame(host, headless);
             frames++;
         }
 
-        runner?.Stop();
+        if (host.ShouldQuit)
+        {
+            runner?.Stop("the game quit");
+            return;
+        }
+
+        runner?.Stop(scriptEnded ? "the end of the script" : string.Create(CultureInfo.InvariantCulture, $"the frame limit ({frameLimit} frames)"));
+        // The quit notice comes next frame, not behind input the script queued and the limit cut short.
+        injector.Clear();
+        injector.Event(AppEvent.Quit);
+        RunFrame(host, headless);
+    }
+
+    private static void RunFrame(EngineHost host, bool headless)
+    {
+        if (headless)
+        {
+            // Frames here outrun any thread: the stand-ins' notices arrive before host time moves on.
+            ServiceWorker.WaitIdle(host, TimeSpan.FromSeconds(2));
+        }
+
+        host.RunFrame();
     }
 
     private sealed record Prepared(DesktopOptions Options, string ContentRoot, IReadOnlyList<ScriptStep>? Script, GameSettings Settings);

@@ -19,7 +19,7 @@ public sealed class DrivenBackend : IBackend
     public DrivenBackend(IBackend inner, HeadlessInput script, bool scripted, float? fixedStep)
     {
         this.inner = inner;
-        Input = scripted ? new ScriptedInputSource(inner.Input, script) : inner.Input;
+        Input = new ScriptedInputSource(inner.Input, script, pointerFromScript: scripted);
         Time = fixedStep is { } step ? new FixedTimeSource(step) : inner.Time;
     }
 

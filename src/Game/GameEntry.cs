@@ -21,8 +21,7 @@ public static class GameEntry
         ArgumentNullException.ThrowIfNull(settings);
         var services = settings.Services ?? LoadBundledServices(host);
         host.Singletons.Set(services);
-        GameSetup.Register(host, LaunchOptions(settings, services), settings.Preferences);
-        host.Singletons.Set(settings.Credentials);
+        GameSetup.Register(host, settings with { Services = services, WebTimeUrl = settings.WebTimeUrl ?? services.WebClock.Url });
         return new RootAutomation(host);
     }
 
@@ -36,21 +35,6 @@ public static class GameEntry
         ArgumentNullException.ThrowIfNull(settings);
         host.Assets.RegisterScene(PlaceholderScene.Address, scene => PlaceholderScene.Build(host, settings));
         return Load(host, new PlaceholderAutomation(host, settings), PlaceholderScene.Address);
-    }
-
-    /// <summary>What the game's systems read of the settings.</summary>
-    public static GameLaunchOptions LaunchOptions(GameSettings settings, ServicesSettings? services = null)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return new GameLaunchOptions
-        {
-            Clock = settings.FixedClock?.LocalDateTime,
-            Language = settings.DeviceLanguage,
-            Seed = settings.Seed ?? Brindlow.GameRandom.DefaultSeed,
-            AppVersion = settings.AppVersion,
-            DataFolder = settings.DataFolder.Path,
-            WebTimeUrl = settings.WebTimeUrl ?? services?.WebClock.Url,
-        };
     }
 
     /// <summary>The bundled services settings of the host's content folder; the built-in defaults when the host

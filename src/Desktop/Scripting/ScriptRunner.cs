@@ -69,16 +69,21 @@ public sealed class ScriptRunner
         return false;
     }
 
-    /// <summary>Ends the script where it stands (the run's frame limit came first).</summary>
-    public void Stop()
+    /// <summary>Ends the script where it stands; when steps were left, the warning names <paramref name="reason"/>,
+    /// what ended the run first (the frame limit, the game quitting).</summary>
+    public void Stop(string reason)
     {
-        if (!IsFinished && Current is { } step)
+        if (!IsFinished && Current is { } step && !EndsWithThisQuit(step))
         {
-            driver.Host.Log.Warning($"Script stopped at {step} by the frame limit");
+            driver.Host.Log.Warning($"Script stopped at {step} by {reason}");
         }
 
         IsFinished = true;
     }
+
+    /// <summary>A `key quit` that is the script's last step ends the run as the script meant: nothing was cut short.</summary>
+    private bool EndsWithThisQuit(ScriptStep step) =>
+        step.Kind == ScriptStepKind.Key && step.Key == DriverKey.Quit && steps.Count > 0 && ReferenceEquals(steps[^1], step);
 
     private void Fail(string message)
     {

@@ -38,7 +38,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.Dispose();
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not be flushed (a full disk): the run has ended, and must end cleanly.
+            }
         }
     }
 }

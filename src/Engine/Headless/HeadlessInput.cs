@@ -98,6 +98,9 @@ public sealed class HeadlessInput : IInputSource
 
     public void Event(AppEvent e) => frames.Enqueue(s => s.AddEvent(e));
 
+    /// <summary>Drops the input still queued: a run that ends before it was played (its frame limit came first).</summary>
+    public void Clear() => frames.Clear();
+
     /// <summary>An empty frame (lets time pass between injected actions).</summary>
     public void Idle() => frames.Enqueue(static _ => { });
 }

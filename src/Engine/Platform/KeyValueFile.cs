@@ -50,7 +50,36 @@ public abstract class KeyValueFile
         Save();
     }
 
-    private void Save() => AtomicFile.WriteAllText(FilePath, values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), mode);
+    /// <summary>Where a failed write goes instead of throwing (the game turns saving off and tells the player);
+    /// null lets the failure throw to the caller. The change stays in memory either way.</summary>
+    public Action<string, Exception>? WriteFailed { get; set; }
+
+    /// <summary>While set, changes stay in memory and nothing is written (saving is off for the process).</summary>
+    public bool WritingOff { get; set; }
+
+    private void Save()
+    {
+        if (WritingOff)
+        {
+            return;
+        }
+
+        var text = values.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        if (WriteFailed is not { } failed)
+        {
+            AtomicFile.WriteAllText(FilePath, text, mode);
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, text, mode);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            failed(FilePath, e);
+        }
+    }
 
     private static JsonObject Read(string path)
     {

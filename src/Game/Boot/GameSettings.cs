@@ -4,20 +4,23 @@ using Engine.Platform;
 namespace Game.Boot;
 
 /// <summary>
-/// What the desktop program (or a test) hands the game at start-up: where it may write, the stores it
-/// opened there, and the fixed values the command line asked for. Values left null mean "the usual
-/// source": the web clock, the device language, an unseeded-by-the-user seed.
+/// What the desktop program (or a test, or a benchmark) hands the game at start-up, kept on the host for the
+/// systems that read it: where it may write, the stores it opened there, and the fixed values the command line
+/// asked for. Values left null mean "the usual source": the web clock, the device language, the game's own seed.
 /// </summary>
-public sealed class GameSettings
+public sealed record GameSettings
 {
     /// <summary>Languages the game ships texts for.</summary>
     public static readonly IReadOnlyList<string> Languages = ["en", "ko", "ja", "ru"];
 
+    /// <summary>The per-user data folder (save file, preferences, journals).</summary>
     public required DataFolder DataFolder { get; init; }
 
-    public required PreferenceStore Preferences { get; init; }
+    /// <summary>The preference store in the data folder; null for hosts that drive the systems without one.</summary>
+    public PreferenceStore? Preferences { get; init; }
 
-    public required CredentialStore Credentials { get; init; }
+    /// <summary>The credential store in the data folder; null as above.</summary>
+    public CredentialStore? Credentials { get; init; }
 
     /// <summary>A fixed game date in place of the web clock (--clock).</summary>
     public DateTimeOffset? FixedClock { get; init; }
@@ -25,13 +28,19 @@ public sealed class GameSettings
     /// <summary>The device language at first start (--lang); null reads the process culture.</summary>
     public string? Language { get; init; }
 
+    /// <summary>
+    /// The device's country or region code ("KR", "US"), from the culture the process runs in when the settings are
+    /// made: start-up switches the game to the invariant culture, after which the country cannot be read.
+    /// </summary>
+    public string Country { get; init; } = BrindlowNative.CountryOf(CultureInfo.CurrentCulture);
+
     /// <summary>The seed of the game's random sources (--seed); null lets the game pick its own.</summary>
     public int? Seed { get; init; }
 
     public bool Headless { get; init; }
 
-    /// <summary>The server whose "date" header sets the game clock; null takes the services settings' address
-    /// (empty there: the device clock serves).</summary>
+    /// <summary>The server whose "date" header sets the game clock; null or empty: no web clock (the device clock
+    /// serves). The game takes the services settings' address when none is given here.</summary>
     public string? WebTimeUrl { get; init; }
 
     /// <summary>The services settings (bundled file with --services laid over it); null reads the bundled file
@@ -40,6 +49,12 @@ public sealed class GameSettings
 
     /// <summary>The application version text (the program's version); its last dot-separated part is the build number.</summary>
     public string AppVersion { get; init; } = "0.0.0";
+
+    /// <summary>The fixed game date as the game clock keeps it (local time), or null.</summary>
+    public DateTime? Clock => FixedClock?.LocalDateTime;
+
+    /// <summary>The seed the game's random sources start from.</summary>
+    public int GameSeed => Seed ?? Brindlow.GameRandom.DefaultSeed;
 
     /// <summary>The device language: the one asked for, else the process culture when the game has texts
     /// for it, else English.</summary>

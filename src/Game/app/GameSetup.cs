@@ -1,8 +1,8 @@
 using Brindlow;
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Boot;
 
 namespace Game;
 
@@ -15,9 +15,9 @@ public static class GameSetup
     public const string BootScene = "Boot";
 
     /// <summary>Registers the game and asks for the boot scene.</summary>
-    public static void Start(EngineHost host, GameLaunchOptions options, PreferenceStore? preferences)
+    public static void Start(EngineHost host, GameSettings settings)
     {
-        Register(host, options, preferences);
+        Register(host, settings);
         host.Assets.LoadScene(BootScene, ok =>
         {
             if (!ok)
@@ -27,17 +27,28 @@ public static class GameSetup
         });
     }
 
-    public static void Register(EngineHost host, GameLaunchOptions options, PreferenceStore? preferences)
+    /// <summary>Registers the game on a fresh host with <paramref name="settings"/>, which its systems read from the
+    /// host from now on (with the stores it carries).</summary>
+    public static void Register(EngineHost host, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(options);
-        host.Singletons.Set(options);
-        if (preferences is not null)
+        ArgumentNullException.ThrowIfNull(settings);
+        host.Singletons.Set(settings);
+        var writes = new DataWriteGuard(host);
+        host.Singletons.Set(writes);
+        if (settings.Preferences is { } preferences)
         {
             host.Singletons.Set(preferences);
+            writes.Watch(preferences);
         }
 
-        GameRandom.Seed(host, options.Seed);
+        if (settings.Credentials is { } credentials)
+        {
+            host.Singletons.Set(credentials);
+            writes.Watch(credentials);
+        }
+
+        GameRandom.Seed(host, settings.GameSeed);
 
         // Texts follow the player's language, which lives in the player data.
         LanguageSource.Install(host, static () => (int)(GameRoot.GetInstance()?.UserData.Language ?? Config.Language.en));

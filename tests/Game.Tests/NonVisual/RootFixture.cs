@@ -11,7 +11,7 @@ internal sealed class RootFixture : IDisposable
     {
         Host = new EngineHost(new HeadlessBackend(), Path.Combine(AppContext.BaseDirectory, "content"));
         DataFolder = Directory.CreateTempSubdirectory("root").FullName;
-        Host.Singletons.Set(new GameLaunchOptions { DataFolder = DataFolder, Language = "en" });
+        Host.Singletons.Set(new Game.Boot.GameSettings { DataFolder = new Engine.Platform.DataFolder(DataFolder), Language = "en", AppVersion = "1.0.1" });
         var registry = TableReader.ReadRegistry(Path.Combine(AppContext.BaseDirectory, "content", "Tables", "Tables.json"));
         registry.Load();
         Tables.SetInstance(Host, registry);

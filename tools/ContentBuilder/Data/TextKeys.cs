@@ -44,6 +44,7 @@ public static class TextKeys
         "str_backend_429_Exceeded",
         "str_backend_ServerError",
         "str_error_save_load",
+        "str_error_save_write",
         "str_error_outdated",
         "str_shop_desktop_notice",
         "str_error_stage_load",

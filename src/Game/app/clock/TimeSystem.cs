@@ -27,7 +27,7 @@ public sealed class TimeSystem
     public IEnumerator GetWebTime(Action? onLoad = null)
     {
         var host = EngineHost.Current!;
-        var options = host.Singletons.Get<GameLaunchOptions>();
+        var options = host.Singletons.Get<Game.Boot.GameSettings>();
         DateTime? reference = null;
         if (options?.Clock is { } fixedClock)
         {

@@ -13,16 +13,16 @@ public static class BrindlowNative
     public static string getLocaleCode()
     {
         var host = EngineHost.Current;
-        var code = host?.Singletons.Get<GameLaunchOptions>()?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        var code = host?.Singletons.Get<Game.Boot.GameSettings>()?.DeviceLanguage ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
         host?.Log.Info("cur Locale is " + code);
         return code;
     }
 
-    /// <summary>The device country: the region of the culture the process started with (see <see cref="GameLaunchOptions.Country"/>).</summary>
+    /// <summary>The device country: the region of the culture the process started with (see <see cref="Game.Boot.GameSettings.Country"/>).</summary>
     public static string getLocaleCountry()
     {
         var host = EngineHost.Current;
-        var region = host?.Singletons.Get<GameLaunchOptions>()?.Country ?? CountryOf(CultureInfo.CurrentCulture);
+        var region = host?.Singletons.Get<Game.Boot.GameSettings>()?.Country ?? CountryOf(CultureInfo.CurrentCulture);
         host?.Log.Info("cur Country is " + region);
         return region;
     }

@@ -21,6 +21,7 @@ public sealed partial class GameRoot
         Host.Paused += OnPause;
         Host.Resumed += OnResume;
         Host.QuitRequested += OnQuit;
+        WatchWriteFailures(true);
     }
 
     protected override void OnDestroy()
@@ -28,6 +29,7 @@ public sealed partial class GameRoot
         Host.Paused -= OnPause;
         Host.Resumed -= OnResume;
         Host.QuitRequested -= OnQuit;
+        WatchWriteFailures(false);
     }
 
     protected override void Update()
@@ -132,7 +134,13 @@ public sealed partial class GameRoot
 
     private void OnQuit()
     {
-        // The window is closing: keep what the player has now.
+        // The window is closing: keep what the player has now. Before the save was read there is nothing to keep,
+        // and writing the defaults would put them over the player's file.
+        if (UserData.LastLoad is null)
+        {
+            return;
+        }
+
         if (loadComplete)
         {
             UserData.CurMode.LastLoginTime = TimeSystem.GetCurTime();

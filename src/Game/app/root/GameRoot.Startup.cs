@@ -200,6 +200,8 @@ public sealed partial class GameRoot
                 {
                     TellSaveUnreadable();
                 }
+
+                TellWriteFailureFromNowOn();
             }, false);
         }));
     }
@@ -296,7 +298,7 @@ public sealed partial class GameRoot
 
     private bool TryBuildNumber(out int build)
     {
-        var version = Host.Singletons.Get<GameLaunchOptions>()?.AppVersion ?? "1.0.1";
+        var version = Host.Singletons.Get<Game.Boot.GameSettings>()?.AppVersion ?? "1.0.1";
         var last = version.Split('.').LastOrDefault() ?? string.Empty;
         return int.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out build);
     }

@@ -21,7 +21,7 @@ public sealed partial class UserDataSystem
             if (store is null)
             {
                 var host = EngineHost.Current ?? throw new InvalidOperationException("UserDataSystem needs a running host.");
-                var folder = host.Singletons.Get<GameLaunchOptions>()?.DataFolder ?? Engine.Platform.DataFolder.DefaultPath();
+                var folder = host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path ?? Engine.Platform.DataFolder.DefaultPath();
                 store = new SaveFileStore(folder, host.Log);
             }
 
@@ -54,10 +54,12 @@ public sealed partial class UserDataSystem
         EngineHost.Current?.Log.Info("save loaded: " + result.Status);
     }
 
-    /// <summary>Writes the save at once, unless the file on disk could not be read.</summary>
+    /// <summary>Writes the save at once, unless the file on disk could not be read or a write has failed in this
+    /// process (a read-only or full disk: saving is off until the next start).</summary>
     public void SaveFile()
     {
-        if (LoadFailed)
+        var writes = EngineHost.Current?.Singletons.Get<DataWriteGuard>();
+        if (LoadFailed || writes?.SavingOff == true)
         {
             return;
         }
@@ -65,6 +67,11 @@ public sealed partial class UserDataSystem
         if (Store.Save(ToModel()))
         {
             saving = false;
+        }
+        else if (Store.CanWrite)
+        {
+            // Not refused but failed: the store has logged why.
+            writes?.Report(Store.SaveFilePath, "the save could not be written");
         }
     }
 

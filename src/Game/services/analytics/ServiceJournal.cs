@@ -21,7 +21,7 @@ public static class ServiceJournal
     /// <summary>The same, for a caller off the main thread (where there is no current host).</summary>
     public static void Append(EngineHost? host, string name, IReadOnlyDictionary<string, object?> record)
     {
-        var folder = host?.Singletons.Get<GameLaunchOptions>()?.DataFolder;
+        var folder = host?.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path;
         if (folder is null)
         {
             return;

@@ -81,7 +81,7 @@ public sealed partial class DesktopBackendSdk
         return given <= times ? failure : null;
     }
 
-    private string? StatePath => host.Singletons.Get<GameLaunchOptions>()?.DataFolder is { } folder ? Path.Combine(folder, "services", "backend.json") : null;
+    private string? StatePath => host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path is { } folder ? Path.Combine(folder, "services", "backend.json") : null;
 
     private JsonObject State()
     {

@@ -90,7 +90,7 @@ public sealed class DesktopCloudDocumentStore(EngineHost host, CloudSettings set
     /// <summary>The file of a document path, or null when a part of it is not a plain id.</summary>
     public string? File(string path)
     {
-        var folder = host.Singletons.Get<GameLaunchOptions>()?.DataFolder;
+        var folder = host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path;
         var parts = path?.Split('/') ?? [];
         if (folder is null || parts.Length != 2 || !parts.All(ServiceIds.IsSafe))
         {

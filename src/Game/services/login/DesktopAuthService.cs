@@ -45,7 +45,7 @@ public sealed class DesktopAuthService : IAuthService
         }
     }
 
-    private string? AuthPath => host.Singletons.Get<GameLaunchOptions>()?.DataFolder is { } folder ? Path.Combine(folder, "services", "auth.json") : null;
+    private string? AuthPath => host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path is { } folder ? Path.Combine(folder, "services", "auth.json") : null;
 
     public void SignInWithCredential(AuthCredential credential, Action<AuthSignInResult> onComplete)
     {

@@ -189,7 +189,7 @@ public class BlackWhiteRoadFlowTests
         Assert.True(sent.IndexOf("m_ads_reward") < sent.LastIndexOf("m_bw_stage_start"));
 
         // The journal of the analytics stand-in holds the start with its integer parameters.
-        var journal = Path.Combine(game.Host.Singletons.Get<GameLaunchOptions>()!.DataFolder, "services", "analytics.jsonl");
+        var journal = Path.Combine(game.Host.Singletons.Get<Game.Boot.GameSettings>()!.DataFolder.Path, "services", "analytics.jsonl");
         var start = File.ReadAllLines(journal).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
             .Last(e => e.GetProperty("name").GetString() == "m_bw_stage_start");
         var parameters = start.GetProperty("parameters").EnumerateArray().ToDictionary(p => p.GetProperty("key").GetString()!, p => p.GetProperty("value").ToString());

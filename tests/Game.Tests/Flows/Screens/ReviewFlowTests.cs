@@ -42,6 +42,6 @@ public class ReviewFlowTests
         game.TapButton("ReviewButton");
         game.Step(60);
         Assert.DoesNotContain("PopupReview", game.Automation!.OpenScreens);
-        Assert.Contains(ServiceJournal.Read(game.Host.Singletons.Get<GameLaunchOptions>()!.DataFolder!, "review"), r => r.GetProperty("event").GetString() == "start_review");
+        Assert.Contains(ServiceJournal.Read(game.Host.Singletons.Get<Game.Boot.GameSettings>()!.DataFolder.Path, "review"), r => r.GetProperty("event").GetString() == "start_review");
     }
 }

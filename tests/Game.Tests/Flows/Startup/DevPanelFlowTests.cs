@@ -12,7 +12,7 @@ public class DevPanelFlowTests
     public void The_root_brings_the_cheat_panel_and_destroys_it_in_its_first_frame()
     {
         using var game = new GameDriver();
-        GameSetup.Register(game.Host, new GameLaunchOptions { DataFolder = game.Data.Path, Language = "en" }, null);
+        GameSetup.Register(game.Host, new Game.Boot.GameSettings { DataFolder = game.Data.Folder, Language = "en", AppVersion = "1.0.1" });
         var root = game.Host.Assets.InstantiateNow(RootTemplate.Address, null)!.GetComponent<GameRoot>()!;
         GameRoot.SetInstance(root);
         var panel = root.CheatWindow;

@@ -1,0 +1,69 @@
+using System.Collections;
+using Brindlow;
+using Engine.Routines;
+
+namespace Game;
+
+public sealed partial class GameRoot
+{
+    private bool writeFailureShowable;
+    private bool writeFailureTold;
+
+    private void WatchWriteFailures(bool on)
+    {
+        if (Host.Singletons.Get<DataWriteGuard>() is not { } writes)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            writes.Failed += OnWriteFailed;
+        }
+        else
+        {
+            writes.Failed -= OnWriteFailed;
+        }
+    }
+
+    /// <summary>The first mode is on screen: a write that failed during start-up is told now, a later one when it happens.</summary>
+    private void TellWriteFailureFromNowOn()
+    {
+        writeFailureShowable = true;
+        TellWriteFailure();
+    }
+
+    private void OnWriteFailed()
+    {
+        if (writeFailureShowable)
+        {
+            TellWriteFailure();
+        }
+    }
+
+    /// <summary>A write failed: the player plays on, once told that nothing more is saved in this session. A tutorial
+    /// draws over every popup, so the message waits until none runs (a first run's stage 1 starts with one).</summary>
+    private void TellWriteFailure()
+    {
+        if (writeFailureTold || Host.Singletons.Get<DataWriteGuard>()?.SavingOff != true)
+        {
+            return;
+        }
+
+        writeFailureTold = true;
+        StartRoutine(TellWriteFailureClear());
+    }
+
+    private IEnumerator TellWriteFailureClear()
+    {
+        // A tutorial that the new mode starts is asked for in the mode's first frames.
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        while (TutorialSystem.IsActive(string.Empty) || TutorialSystem.PendingCount > 0)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_write"), null, "str_confirm", true));
+    }
+}
