@@ -21,7 +21,7 @@ public class UiBenchmarks
 {
     private readonly List<UiRaycastHit> hits = [];
     private EngineHost host = null!;
-    private UiSystem ui = null!;
+    private CanvasSystem ui = null!;
     private LayoutElement first = null!;
     private Vector2 probe;
     private bool flip;
@@ -30,7 +30,7 @@ public class UiBenchmarks
     public void Setup()
     {
         host = new EngineHost(new HeadlessBackend(540, 960));
-        ui = UiSystem.For(host);
+        ui = CanvasSystem.For(host);
         var fontPath = FindFont();
         var font = fontPath is null ? null : ui.Fonts.Load(fontPath);
         var canvasObj = host.CreateUIObject("Canvas");

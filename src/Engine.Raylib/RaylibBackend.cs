@@ -23,7 +23,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibWindow window;
     private bool disposed;
 
-    /// <exception cref="InvalidOperationException">Another window is open, or no window could be opened (no display).</exception>
+    /// <exception cref="InvalidOperationException">Another window is open, or no window could be opened (no display, or one that cannot be reached).</exception>
     public RaylibBackend(RaylibOptions? options = null)
     {
         options ??= new RaylibOptions();
@@ -35,10 +35,16 @@ public sealed class RaylibBackend : IBackend
 
         try
         {
-            // raylib's X11 window layer crashes the process (rather than failing) when there is no display.
-            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            // raylib's X11 window layer crashes the process (rather than failing) when it cannot reach the
+            // display, so make sure it can first (see X11Display).
+            if (OperatingSystem.IsLinux())
             {
-                throw new InvalidOperationException("No window can be opened: DISPLAY is not set (run under a desktop session or xvfb-run, or use --headless)");
+                if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                {
+                    throw new InvalidOperationException("No window can be opened: DISPLAY is not set (run under a desktop session or xvfb-run, or use --headless)");
+                }
+
+                X11Display.Reach();
             }
 
             Log = options.Log ?? ConsoleLog();

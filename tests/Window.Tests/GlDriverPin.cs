@@ -5,8 +5,9 @@ namespace Window.Tests;
 /// <summary>
 /// Keeps the GL libraries and Mesa's driver loaded for the whole test process. Every window test opens and
 /// closes its own window, and closing the last window lets the windowing library unload the driver; the next
-/// window then loads it again, and Mesa's software driver crashed there now and then (inside the window's GL
-/// set-up). Holding one reference of our own keeps the driver at one address for the life of the process.
+/// window then loads it again, often at another address. The window library keeps the GL function pointers
+/// of the previous window until the next one has loaded its own, so should it ever use them early (it does
+/// when it could not reach the display; see the engine's X11Display), they still point at loaded code.
 /// </summary>
 internal static class GlDriverPin
 {

@@ -13,6 +13,7 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         GlDriverPin.Pin();
+        DisplayHold.Hold();
         if (!HasDisplay && !IsCi)
         {
             Skip = "No display (DISPLAY is empty): run under xvfb-run -a, or set CI=true to make this a failure";

@@ -16,13 +16,13 @@ public sealed partial class HostDriver
     /// </summary>
     public IReadOnlyList<ButtonTarget> Buttons()
     {
-        // A host with no UI yet has no buttons; asking UiSystem.For would give it one.
-        if (Host.GetService<EventSystem>() is null)
+        // A host with no UI yet has no buttons; asking CanvasSystem.For would give it one.
+        if (Host.FindRenderPassOrInputHandler<EventSystem>() is null)
         {
             return [];
         }
 
-        var ui = UiSystem.For(Host);
+        var ui = CanvasSystem.For(Host);
         var found = new List<(ButtonTarget Target, int Rank, int Order, int Sequence)>();
         var sequence = 0;
         foreach (var obj in Host.AllObjects())
@@ -84,7 +84,7 @@ public sealed partial class HostDriver
     private bool OnScreen(Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X <= Host.ScreenWidth && point.Y <= Host.ScreenHeight;
 
     /// <summary>True when the topmost hit at the point hands its click to this object.</summary>
-    private bool ClickReaches(UiSystem ui, SceneObject button, Vector2 screen)
+    private bool ClickReaches(CanvasSystem ui, SceneObject button, Vector2 screen)
     {
         ui.RaycastAll(screen, hits);
         return hits.Count > 0 && EventSystem.FindUp<IPointerClickHandler>(hits[0].SceneObject) == button;

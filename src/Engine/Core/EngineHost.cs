@@ -268,7 +268,8 @@ public sealed class EngineHost : IDisposable
 
     public void RemoveRenderPass(IRenderPass pass) => renderPasses.Remove(pass);
 
-    public T? GetService<T>()
+    /// <summary>The first registered render pass, else the first input handler, that is a <typeparamref name="T"/>; null when none is.</summary>
+    public T? FindRenderPassOrInputHandler<T>()
         where T : class
     {
         foreach (var p in renderPasses)

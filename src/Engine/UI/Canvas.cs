@@ -205,7 +205,7 @@ public sealed class Canvas : Component
         if (Transform is RectTransform rt)
         {
             rt.Canvas = this;
-            UiSystem.For(Host).AddCanvas(this);
+            CanvasSystem.For(Host).AddCanvas(this);
             UpdateRootPlacement();
         }
     }
@@ -217,7 +217,7 @@ public sealed class Canvas : Component
             rt.Canvas = null;
         }
 
-        UiSystem.For(Host).RemoveCanvas(this);
+        CanvasSystem.For(Host).RemoveCanvas(this);
     }
 
     private static void Place(RectTransform rt, Vector2 size, Vector3 scale, Vector3 position)

@@ -19,7 +19,7 @@ public sealed class CanvasRenderPass : IRenderPass
     /// <summary>The render order of the canvas pass (the world pass draws before it).</summary>
     public const int Order = 1000;
 
-    private readonly UiSystem ui;
+    private readonly CanvasSystem ui;
     private readonly OrderComparer comparer;
     private int[] order = new int[64];
     private int[] depth = new int[64];
@@ -37,7 +37,7 @@ public sealed class CanvasRenderPass : IRenderPass
     private float cellSize = 64f;
     private readonly Comparison<int> compare;
 
-    internal CanvasRenderPass(UiSystem ui)
+    internal CanvasRenderPass(CanvasSystem ui)
     {
         this.ui = ui;
         comparer = new OrderComparer(this);

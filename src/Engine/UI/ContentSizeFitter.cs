@@ -70,10 +70,10 @@ public sealed class ContentSizeFitter : Component
     {
         if (Transform is RectTransform)
         {
-            UiSystem.For(Host).AddFitter(this);
+            CanvasSystem.For(Host).AddFitter(this);
             SetDirty();
         }
     }
 
-    protected override void OnDisable() => UiSystem.For(Host).RemoveFitter(this);
+    protected override void OnDisable() => CanvasSystem.For(Host).RemoveFitter(this);
 }

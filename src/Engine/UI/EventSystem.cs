@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// <summary>
 /// Turns the primary pointer of <see cref="InputState"/> into UI events, in the input phase, before scene input
 /// (<see cref="InputOrder"/> is low). Each frame it hit-tests the pointer position with
-/// <see cref="UiSystem.RaycastAll"/> and delivers, to the first handler up the parents of the topmost hit:
+/// <see cref="CanvasSystem.RaycastAll"/> and delivers, to the first handler up the parents of the topmost hit:
 /// pointer down, up (to the object that took the down), click (down and up over the same handler without
 /// moving past <see cref="DragThreshold"/>), begin drag, drag, end drag, drop and scroll; enter and exit go
 /// to every object on the hovered path. A test's injected tap and a real mouse click take the same path.
@@ -31,7 +31,7 @@ public sealed class EventSystem : IInputHandler
     private static readonly Action<ISelectHandler, PointerEventData> SelectCall = static (h, d) => h.OnSelect(d);
     private static readonly Action<IDeselectHandler, PointerEventData> DeselectCall = static (h, d) => h.OnDeselect(d);
 
-    private readonly UiSystem ui;
+    private readonly CanvasSystem ui;
     private readonly List<UiRaycastHit> hits = [];
     private readonly PointerEventData data = new();
     private List<SceneObject> hovered = [];
@@ -40,7 +40,7 @@ public sealed class EventSystem : IInputHandler
     private bool pressActive;
     private Vector2 lastPosition;
 
-    internal EventSystem(UiSystem ui) => this.ui = ui;
+    internal EventSystem(CanvasSystem ui) => this.ui = ui;
 
     public int InputOrder => DefaultInputOrder;
 
@@ -67,7 +67,7 @@ public sealed class EventSystem : IInputHandler
     public PointerEventData Pointer => data;
 
     /// <summary>The event system of a host (creates the host's UI on first use).</summary>
-    public static EventSystem For(EngineHost host) => UiSystem.For(host).EventSystem;
+    public static EventSystem For(EngineHost host) => CanvasSystem.For(host).EventSystem;
 
     /// <summary>Selects an object (deselect handlers of the old one run, then select handlers of the new one).</summary>
     public void SetSelected(SceneObject? obj)

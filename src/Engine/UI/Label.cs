@@ -50,7 +50,7 @@ public sealed class Label : Graphic, ILayoutElement
             text = value;
             if (SceneObject is not null)
             {
-                UiSystem.For(Host).Fonts.RegisterCodepoints(value);
+                CanvasSystem.For(Host).Fonts.RegisterCodepoints(value);
             }
 
             Changed();
@@ -245,7 +245,7 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The font chain, rebuilt when a font or the fallback list changes.</summary>
     private List<Font> Chain()
     {
-        var primary = font ?? (SceneObject is not null ? UiSystem.For(Host).Fonts.DefaultFont : null);
+        var primary = font ?? (SceneObject is not null ? CanvasSystem.For(Host).Fonts.DefaultFont : null);
         var stamp = HashCode.Combine(primary, FallbackFonts.Count, primary?.Fallbacks.Count ?? 0);
         if (stamp == chainStamp && chain.Count > 0)
         {
@@ -303,7 +303,7 @@ public sealed class Label : Graphic, ILayoutElement
     protected override void Awake()
     {
         base.Awake();
-        UiSystem.For(Host).Fonts.RegisterCodepoints(text);
+        CanvasSystem.For(Host).Fonts.RegisterCodepoints(text);
     }
 
     /// <summary>Fonts reload when codepoints are registered: rebuild when any font in the chain changed.</summary>

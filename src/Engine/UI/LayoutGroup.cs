@@ -143,14 +143,14 @@ public abstract class LayoutGroup : Component, ILayoutElement
             return;
         }
 
-        UiSystem.For(Host).AddController(this);
+        CanvasSystem.For(Host).AddController(this);
         laidOut = false;
         SetDirty();
     }
 
     protected override void OnDisable()
     {
-        UiSystem.For(Host).RemoveController(this);
+        CanvasSystem.For(Host).RemoveController(this);
         if (Transform is RectTransform { ParentRect: { } parent })
         {
             LayoutRebuilder.MarkForRebuild(parent);

@@ -14,7 +14,7 @@ public static class LayoutRebuilder
         var root = FindRoot(rt);
         if (root is not null)
         {
-            UiSystem.For(rt.Host).MarkLayoutRoot(root);
+            CanvasSystem.For(rt.Host).MarkLayoutRoot(root);
         }
     }
 

@@ -91,7 +91,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        UiSystem.For(Host).UpdateLayout();
+        CanvasSystem.For(Host).UpdateLayout();
         velocity = Vector2.Zero;
         pointerStartLocal = ScreenToView(eventData.PressPosition);
         contentStartPosition = Content.AnchoredPosition;
@@ -402,7 +402,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        UiSystem.For(Host).UpdateLayout();
+        CanvasSystem.For(Host).UpdateLayout();
         var (view, content) = Bounds();
         var hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
         var contentMin = axis == 0 ? content.XMin : content.YMin;

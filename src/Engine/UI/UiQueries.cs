@@ -46,7 +46,7 @@ public static class UiQueries
     {
         ArgumentNullException.ThrowIfNull(rt);
         var hits = new List<UiRaycastHit>();
-        UiSystem.For(rt.Host).RaycastAll(ScreenCenter(rt), hits);
+        CanvasSystem.For(rt.Host).RaycastAll(ScreenCenter(rt), hits);
         return hits.Count > 0 && hits[0].SceneObject.Transform.IsChildOf(rt);
     }
 

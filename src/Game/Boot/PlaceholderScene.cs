@@ -83,7 +83,7 @@ public static class PlaceholderScene
     /// <summary>The game's font from content/Fonts; the system's DejaVu Sans only while the content has none.</summary>
     private static Font? LoadFont(EngineHost host)
     {
-        var fonts = UiSystem.For(host).Fonts;
+        var fonts = CanvasSystem.For(host).Fonts;
         var folder = host.Assets.Content is { } content ? Path.Combine(content.Root, "Fonts") : null;
         var file = folder is not null && Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder)

@@ -54,7 +54,7 @@ public static class GameSetup
         LanguageSource.Install(host, static () => (int)(GameRoot.GetInstance()?.UserData.Language ?? Config.Language.en));
         RenderingSetup.Register(host);
         Engine.Animation.AnimationSetup.Register(host);
-        _ = UiSystem.For(host);
+        _ = CanvasSystem.For(host);
         SettingsLoaders.Register(host);
         host.Assets.RegisterTemplate(RootTemplate.Address, ctx =>
         {

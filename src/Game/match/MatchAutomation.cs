@@ -168,7 +168,7 @@ public static class MatchAutomation
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(prop);
         ArgumentNullException.ThrowIfNull(cam);
-        var ui = UiSystem.For(host);
+        var ui = CanvasSystem.For(host);
         Vector2? away = null;
         var tried = 0;
         foreach (var world in PropPickPoints.Of(host, prop))

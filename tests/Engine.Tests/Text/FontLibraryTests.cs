@@ -16,7 +16,7 @@ public sealed class FontLibraryTests
 
         var content = Path.GetDirectoryName(Path.GetDirectoryName(path))!;
         using var host = new EngineHost(new HeadlessBackend(), content);
-        var fonts = UiSystem.For(host).Fonts;
+        var fonts = CanvasSystem.For(host).Fonts;
         var font = fonts.Load("Fonts/NotoSansCJKjp-Subset-Regular");
         Assert.Same(font, fonts.Load(path));
         Assert.True(font.Data!.HasGlyph('A'));
@@ -43,7 +43,7 @@ public sealed class FontLibraryTests
             using var host = new EngineHost(new HeadlessBackend());
             var log = new CaptureLogSink();
             host.Log.AddSink(log);
-            var font = UiSystem.For(host).Fonts.Load(bad);
+            var font = CanvasSystem.For(host).Fonts.Load(bad);
             var canvas = host.CreateUIObject("Canvas");
             canvas.AddComponent<Canvas>();
             var label = host.CreateUIObject("Label", canvas.Transform).AddComponent<Label>();
@@ -55,7 +55,7 @@ public sealed class FontLibraryTests
             Assert.NotNull(font.LoadError);
             Assert.Equal(1, host.Log.ErrorCount);
             Assert.Empty(label.LastLayout.Glyphs);
-            Assert.Throws<FileNotFoundException>(() => UiSystem.For(host).Fonts.Load("Fonts/Missing"));
+            Assert.Throws<FileNotFoundException>(() => CanvasSystem.For(host).Fonts.Load("Fonts/Missing"));
         }
         finally
         {

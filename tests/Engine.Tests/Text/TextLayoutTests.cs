@@ -10,7 +10,7 @@ public sealed class TextLayoutTests
     private static (EngineHost Host, Font Font) Host()
     {
         var host = new EngineHost(new HeadlessBackend(540, 960));
-        var font = UiSystem.For(host).Fonts.Load(FontFixtures.DejaVuSans);
+        var font = CanvasSystem.For(host).Fonts.Load(FontFixtures.DejaVuSans);
         return (host, font);
     }
 
@@ -79,8 +79,8 @@ public sealed class TextLayoutTests
             return;
         }
 
-        var fallback = UiSystem.For(host).Fonts.Load(cjk);
-        UiSystem.For(host).Fonts.RegisterCodepoints("あ");
+        var fallback = CanvasSystem.For(host).Fonts.Load(cjk);
+        CanvasSystem.For(host).Fonts.RegisterCodepoints("あ");
         layout.Layout("Aあ", [font, fallback], Settings(), new Rect(0, 0, 1000, 100));
         Assert.Equal(0, layout.MissingCount);
         var kana = Assert.Single(layout.Glyphs, g => g.Codepoint == 'あ');

@@ -30,7 +30,7 @@ internal sealed class UiHost : IDisposable
 
     public RectTransform Root => (RectTransform)CanvasObject.Transform;
 
-    public UiSystem Ui => UiSystem.For(Host);
+    public CanvasSystem Ui => CanvasSystem.For(Host);
 
     /// <summary>A UI object under <paramref name="parent"/> (the canvas by default) at a rect given by its centre and size.</summary>
     public RectTransform Add(string name, Vector2 center, Vector2 size, Transform? parent = null, bool image = true)

@@ -22,7 +22,7 @@ public class SamplePageTests
         using var backend = BackendFixture.Open(out var log);
         using var host = new EngineHost(backend, BackendFixture.RepoFile("content"), backend.Log);
         RenderingSetup.Register(host);
-        var ui = UiSystem.For(host);
+        var ui = CanvasSystem.For(host);
         foreach (var line in Lines)
         {
             ui.Fonts.RegisterCodepoints(line);

@@ -2,7 +2,6 @@ using System.Reflection;
 using Engine;
 using Engine.Core;
 using Engine.UI;
-using Game;
 
 namespace Brindlow;
 
@@ -14,8 +13,6 @@ namespace Brindlow;
 /// </summary>
 public sealed partial class UISystem
 {
-    private const float DuckedMusic = 0.8f;
-
     private readonly Dictionary<Type, UIBase?> cachedUIs = [];
     private readonly Dictionary<Type, List<OpenRequest>> waitingOpens = [];
     private readonly Dictionary<Type, List<Action<UIBase>>> loadWaiters = [];
@@ -136,80 +133,6 @@ public sealed partial class UISystem
         list.Add(u => onLoadWait((T)u));
     }
 
-    public int GetOpenPopupCount()
-    {
-        openPopupList.RemoveAll(p => !p.IsAlive());
-        return openPopupList.Count;
-    }
-
-    public UIBase? GetOpenPopupLastUI()
-    {
-        for (var i = openPopupList.Count - 1; i >= 0; i--)
-        {
-            if (openPopupList[i].IsAlive())
-            {
-                return openPopupList[i];
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Hides the top popup when its show has finished and it may be closed by the back key.</summary>
-    public void ClosePopupBackBtn()
-    {
-        var top = GetOpenPopupLastUI();
-        if (!backButtonEnable || top is null || top.DontCloseInteraction || !top.IsShowFinished)
-        {
-            return;
-        }
-
-        top.Hide();
-    }
-
-    /// <summary>
-    /// The back key's step: a shown top screen or page that closes by the back key (the shop page) is in front of
-    /// every popup and goes first; otherwise the top popup (<see cref="ClosePopupBackBtn"/>). False when nothing
-    /// could take the key.
-    /// </summary>
-    public bool CloseFrontBackBtn()
-    {
-        foreach (var ui in cachedUIs.Values)
-        {
-            if (ui.IsAlive() && ui is IBackKeyClosable closable && ui.UIType is UIBaseType.Top or UIBaseType.Page
-                && ui.SceneObject.ActiveInHierarchy && !ui.IsHiding && (ui.UIType == UIBaseType.Top || GetOpenPopupLastUI() is null))
-            {
-                if (ui.IsShowFinished)
-                {
-                    closable.CloseByBackKey();
-                }
-
-                return true;
-            }
-        }
-
-        if (GetOpenPopupLastUI() is null)
-        {
-            return false;
-        }
-
-        ClosePopupBackBtn();
-        return true;
-    }
-
-    /// <summary>Hides every open popup, lowest first.</summary>
-    public void ClosePopupAll()
-    {
-        var live = openPopupList.Where(p => p.IsAlive()).ToList();
-        foreach (var popup in live)
-        {
-            openPopupList.Remove(popup);
-            popup.Hide();
-        }
-
-        RestoreMusic();
-    }
-
     /// <summary>Releases every cached screen and floating group (a mode change). Loads still in flight are dropped.</summary>
     public void UnLoadUIAll(bool keepWorldMap)
     {
@@ -285,9 +208,6 @@ public sealed partial class UISystem
             ui.Hide();
         }
     }
-
-    public bool isOpenUI<T>()
-        where T : UIBase => openPopupList.Any(p => p is T && p.IsAlive());
 
     /// <summary>Screens that are cached and active (for the state snapshot, bottom to top).</summary>
     public List<SceneObject> GetOpendedUI() => cachedUIs.Values.Where(u => u.IsAlive() && u.SceneObject.ActiveInHierarchy).Select(u => u!.SceneObject).ToList();
@@ -417,185 +337,6 @@ public sealed partial class UISystem
             }
         },
         requests.TrueForAll(r => r.Caching));
-
-    private void ShowStep(UIBase ui, OpenRequest request)
-    {
-        if (!ui.IsAlive())
-        {
-            Log.Error("UIBase::OpenUI don't load uiBase type: " + request.Type.Name);
-            return;
-        }
-
-        var canvas = ui.GetComponent<Canvas>();
-        if (!ui.SceneObject.ActiveSelf)
-        {
-            TakeLock(ui);
-        }
-
-        ui.OnUIShowBefore = () => ReleaseLock(ui);
-        ui.Show();
-        ui.SceneObject.SetActive(true);
-        switch (ui.UIType)
-        {
-            case UIBaseType.Page:
-                if (ui is IScreenAction action && !screenActionList.Contains(action))
-                {
-                    screenActionList.Add(action);
-                }
-
-                SetSorting(canvas, STR_SORTINGLAYER_PAGE, START_PAGE_SORTING_NUMBER, overrideSorting: false);
-                ui.OnUIHide = () =>
-                {
-                    ReleaseLock(ui);
-                    request.OnClose?.Invoke();
-                    if (ui is IScreenAction a)
-                    {
-                        screenActionList.Remove(a);
-                    }
-                };
-                break;
-            case UIBaseType.Top:
-                SetSorting(canvas, STR_SORTINGLAYER_TOP, START_TOP_SORTING_NUMBER, overrideSorting: false);
-                ui.OnUIHide = () =>
-                {
-                    ReleaseLock(ui);
-                    request.OnClose?.Invoke();
-                };
-                break;
-            case UIBaseType.Popup:
-                SetSorting(canvas, STR_SORTINGLAYER_POPUP, canvas?.SortingOrder ?? 0, overrideSorting: true);
-                if (!openPopupList.Contains(ui))
-                {
-                    openPopupList.Add(ui);
-                }
-
-                calculatePopupSortingOrder();
-                ui.ReOderParticleInUIBase();
-                if (!cacheMode || !request.Caching)
-                {
-                    ui.OnUIHideAfter += () => Release(ui.SceneObject);
-                }
-
-                // Off until the show reaches its end; a show that has already ended (no animation) ends it now.
-                backButtonEnable = ui.IsShowFinished;
-                if (!ui.IsShowFinished)
-                {
-                    ui.OnUIShowAfter += BackButtonEnabled;
-                }
-
-                ui.OnUIHide = () => PopupClosed(ui, request);
-                break;
-            default:
-                ui.OnUIHide = () =>
-                {
-                    ReleaseLock(ui);
-                    request.OnClose?.Invoke();
-                };
-                break;
-        }
-
-        ui.CustomSortingOrder();
-        if (loadWaiters.Remove(request.Type, out var waiters))
-        {
-            foreach (var w in waiters)
-            {
-                w(ui);
-            }
-        }
-
-        request.OnLoad?.Invoke(ui);
-    }
-
-    private void PopupClosed(UIBase ui, OpenRequest request)
-    {
-        ReleaseLock(ui);
-        if (!cacheMode || !request.Caching)
-        {
-            if (cachedUIs.TryGetValue(request.Type, out var c) && c == ui)
-            {
-                cachedUIs.Remove(request.Type);
-            }
-        }
-
-        ui.OnUIShowAfter -= BackButtonEnabled;
-        if (ui.GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.SortingOrder = 0;
-        }
-
-        openPopupList.Remove(ui);
-
-        // A popup hidden before its show ended must not leave the back key off for the ones below it.
-        if (GetOpenPopupLastUI() is not { } below || below.IsShowFinished)
-        {
-            backButtonEnable = true;
-        }
-
-        calculatePopupSortingOrder();
-        calculateHUDAction();
-        request.OnClose?.Invoke();
-    }
-
-    private void calculatePopupSortingOrder()
-    {
-        var order = 10000;
-        foreach (var popup in openPopupList)
-        {
-            if (!popup.IsAlive())
-            {
-                continue;
-            }
-
-            if (popup.GetComponent<Canvas>() is { } canvas)
-            {
-                canvas.SortingOrder = order;
-            }
-
-            order += 100;
-        }
-
-        for (var i = openPopupList.Count - 1; i >= 0; i--)
-        {
-            if (!openPopupList[i].IsAlive() || !openPopupList[i].SceneObject.ActiveSelf)
-            {
-                openPopupList.RemoveAt(i);
-            }
-        }
-
-        ScreenAction(openPopupList.Count == 0);
-        if (openPopupList.Count > 0)
-        {
-            var player = SoundPlayer.Instance;
-            player?.SetBGMVolume(DuckedMusic * (player?.BGM_VOLUME ?? 1f));
-        }
-        else
-        {
-            RestoreMusic();
-        }
-    }
-
-    private void calculateHUDAction()
-    {
-        if (openPopupList.Count == 0)
-        {
-            ScreenAction(true, UIBase.HUDType.All);
-            ScreenTopOn(false, UIBase.HUDType.All);
-        }
-    }
-
-    private static void SetSorting(Canvas? canvas, string layer, int order, bool overrideSorting)
-    {
-        if (canvas is null)
-        {
-            return;
-        }
-
-        canvas.OverrideSorting = overrideSorting || canvas.OverrideSorting;
-        canvas.SortingLayerName = layer;
-        canvas.SortingOrder = order;
-    }
-
-    private static void RestoreMusic() => SoundPlayer.Instance?.SetBGMVolume(-1f);
 
     private void TakeLock(UIBase ui)
     {

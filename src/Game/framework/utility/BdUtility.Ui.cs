@@ -42,7 +42,7 @@ public static partial class BdUtility
     public static bool IsPointerOverUIObject(Vector2 screenPoint)
     {
         var host = EngineHost.Current;
-        return host is not null && UiSystem.For(host).IsOverUi(screenPoint);
+        return host is not null && CanvasSystem.For(host).IsOverUi(screenPoint);
     }
 
     /// <summary>The scene camera with the lowest depth (the stage camera).</summary>

@@ -296,7 +296,7 @@ public sealed partial class PanAndZoom : Component
         SoundPlayer.Instance?.PlaySound("touch_Miss");
     }
 
-    public bool IsPointerOverUIObject(Vector2 position) => UiSystem.For(Host).IsOverUi(position);
+    public bool IsPointerOverUIObject(Vector2 position) => CanvasSystem.For(Host).IsOverUi(position);
 
     /// <summary>Whether the tap lands on a collider tagged "Prop".</summary>
     public bool IsClickInSceneObject(Vector2 position)

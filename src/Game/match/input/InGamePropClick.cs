@@ -105,7 +105,7 @@ public sealed class InGamePropClick : Component
         var registry = PropRegistry.For(Host);
         registry.PropClickedThisFrame = false;
         var input = Host.Input;
-        var ui = UiSystem.For(Host);
+        var ui = CanvasSystem.For(Host);
         if (input.PointerPressed && !ui.IsOverUi(input.PointerPosition))
         {
             touchStartPosition = input.PointerPosition;

@@ -54,7 +54,7 @@ public static class TestRectTemplates
         obj.AddComponent<Button>().TargetGraphic = image;
         var labelRect = UiFactory.Stretch(rt, "Text");
         var label = UiFactory.Label(labelRect, "0", 72f, new Color(0.3f, 0.2f, 0.1f));
-        UiSystem.For(ctx.Host).Fonts.RegisterCodepoints("0123456789");
+        CanvasSystem.For(ctx.Host).Fonts.RegisterCodepoints("0123456789");
         obj.AddComponent<TestSlot>().text = label;
         return obj;
     }

@@ -30,7 +30,7 @@ public static class FlyEffectTemplates
         var label = UiFactory.Label(rt, "+0", 84f, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleCenter);
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.RaycastTarget = false;
-        UiSystem.For(rt.Host).Fonts.RegisterCodepoints("+0123456789");
+        CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints("+0123456789");
         obj.AddComponent<TextEffect>().text = label;
         return obj;
     }

@@ -124,7 +124,7 @@ public static class HUDInGameTemplate
         // The countdown reads over the bar, dark-outlined by the bar itself.
         var timeRt = UiFactory.Stretch(sliderRt, "TimeText");
         hud.timeText = UiFactory.Label(timeRt, "00:00", 46f, Color.White);
-        UiSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
+        CanvasSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
     }
 
     /// <summary>The clock's pop when seconds are added: "Show" swells and settles, then rests in "Idle".</summary>

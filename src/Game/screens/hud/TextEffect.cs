@@ -13,7 +13,7 @@ public sealed class TextEffect : Component
         if (text.IsAlive())
         {
             var shown = "+" + value;
-            UiSystem.For(Host).Fonts.RegisterCodepoints(shown);
+            CanvasSystem.For(Host).Fonts.RegisterCodepoints(shown);
             text.Text = shown;
         }
     }

@@ -94,7 +94,7 @@ public static class ScreenKit
         if (!string.IsNullOrEmpty(key))
         {
             label.Text = LocalizeExtention.Text(key);
-            UiSystem.For(parent.Host).Fonts.RegisterCodepoints(label.Text);
+            CanvasSystem.For(parent.Host).Fonts.RegisterCodepoints(label.Text);
             label.SceneObject.AddComponent<LocalizeString>().keyLocalize = key;
         }
 

@@ -62,7 +62,7 @@ public static class UiFactory
         label.Color = color ?? Color.White;
         label.Alignment = align;
         label.Text = text;
-        UiSystem.For(rt.Host).Fonts.RegisterCodepoints(text);
+        CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints(text);
         return label;
     }
 
@@ -92,7 +92,7 @@ public static class UiFactory
     public static Font? GameFont(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var fonts = UiSystem.For(host).Fonts;
+        var fonts = CanvasSystem.For(host).Fonts;
         if (fonts.DefaultFont is { } existing)
         {
             return existing;

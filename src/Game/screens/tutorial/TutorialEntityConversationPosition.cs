@@ -58,7 +58,7 @@ public sealed class TutorialEntityConversationPosition : TutorialEntity
     {
         base.StartEntity();
         contextOriginal = LocalizeExtention.Text(TextKey);
-        var fonts = UiSystem.For(Host).Fonts;
+        var fonts = CanvasSystem.For(Host).Fonts;
         fonts.RegisterCodepoints(contextOriginal);
         if (context is not null)
         {

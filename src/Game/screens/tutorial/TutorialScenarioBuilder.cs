@@ -231,7 +231,7 @@ public static class TutorialScenarioBuilder
             var (balloon, title, context) = Balloon(rt);
             var key = Str(hint, "TextKey", string.Empty);
             context.Text = LocalizeExtention.Text(key);
-            UiSystem.For(rt.Host).Fonts.RegisterCodepoints(context.Text);
+            CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints(context.Text);
             context.SceneObject.AddComponent<LocalizeString>().keyLocalize = key;
             title.SceneObject.SetActive(false);
             balloon.SetDir(Enum.TryParse<TutorialBalloon.arrayDir>(Str(hint, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom);

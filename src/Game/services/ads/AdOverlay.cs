@@ -101,7 +101,7 @@ public sealed class AdOverlay : Component
         {
             var key = Format == AdFormat.Rewarded ? "str_ad_reward_in" : "str_ad_close_in";
             CountdownText.Text = seconds > 0 ? string.Format(CultureInfo.InvariantCulture, LocalizeExtention.Text(key), seconds) : string.Empty;
-            UiSystem.For(Host).Fonts.RegisterCodepoints(CountdownText.Text);
+            CanvasSystem.For(Host).Fonts.RegisterCodepoints(CountdownText.Text);
         }
     }
 }

@@ -97,7 +97,7 @@ public class ColorAndLayoutComponentTests
         using var f = new ScreenFixture();
         var canvas = f.Host.FindFirst<Canvas>()!;
         var area = UiFactory.Rect(canvas.Transform, "Area", new Vector2(200f, 200f), Vector2.Zero).SceneObject;
-        var ui = UiSystem.For(f.Host);
+        var ui = CanvasSystem.For(f.Host);
         var centre = new Vector2(f.Host.ScreenWidth * 0.5f, f.Host.ScreenHeight * 0.5f);
         f.Host.RunFrame();
         Assert.False(ui.IsOverUi(centre));

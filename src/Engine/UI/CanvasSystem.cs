@@ -6,15 +6,15 @@ using Engine.Text;
 namespace Engine.UI;
 
 /// <summary>
-/// The UI of one host: its canvases, the layout rebuild queue, the frame's draw list, the event system
+/// The canvas system of one host: its canvases, the layout rebuild queue, the frame's draw list, the event system
 /// (an input handler) and the canvas pass (a render pass). It is created and registered on the host the first
 /// time it is asked for (<see cref="For"/>), which any enabled canvas does.
 /// <para>The draw list is built from the canvas trees whenever it is needed (hit tests in the input phase and
 /// whenever the game asks, drawing in the render phase); it reuses its storage, so steady frames allocate nothing.</para>
 /// </summary>
-public sealed class UiSystem
+public sealed class CanvasSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, UiSystem> Systems = new();
+    private static readonly ConditionalWeakTable<EngineHost, CanvasSystem> Systems = new();
     private static readonly Comparison<UiCanvasBatch> BatchOrder = static (a, b) =>
         a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
@@ -27,7 +27,7 @@ public sealed class UiSystem
     private readonly List<LayoutGroup> controllers = [];
     private readonly List<ContentSizeFitter> fitters = [];
 
-    private UiSystem(EngineHost host)
+    private CanvasSystem(EngineHost host)
     {
         Host = host;
         EventSystem = new EventSystem(this);
@@ -50,10 +50,10 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The UI of <paramref name="host"/>, created and registered on first use.</summary>
-    public static UiSystem For(EngineHost host)
+    public static CanvasSystem For(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return Systems.GetValue(host, static h => new UiSystem(h));
+        return Systems.GetValue(host, static h => new CanvasSystem(h));
     }
 
     /// <summary>
