@@ -6,7 +6,8 @@ namespace Engine.Assets;
 /// Resolves addresses to assets: files under the content folder (read by a loader registered per asset
 /// type), templates registered in code (builders of object hierarchies) and scenes. Every request
 /// completes at a later frame, never inside the call, on the main thread, in the asset phase of the frame
-/// (after input, before update). A failure completes with null (or false) and logs the address.
+/// (after input, before update); a load run on a worker thread (<see cref="LoadInBackground"/>) completes in
+/// the main-thread work queue's phase instead (after the end of frame). A failure completes with null (or false) and logs the address.
 /// Loaded assets are cached by address and type; template instances are tracked so that
 /// <see cref="Release"/> can tell whether it owned an object.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class AssetSystem
 {
     private readonly EngineHost host;
     private readonly Dictionary<Type, Func<AssetLoadContext, object?>> loaders = [];
+    private readonly HashSet<Type> offMainThread = [];
     private readonly Dictionary<string, Func<TemplateContext, SceneObject>> templates = new(StringComparer.Ordinal);
     private readonly List<Func<string, Func<TemplateContext, SceneObject>?>> templateResolvers = [];
     private readonly Dictionary<string, Action<Scene>> scenes = new(StringComparer.Ordinal);
@@ -23,6 +25,7 @@ public sealed class AssetSystem
     private readonly List<Pending> due = [];
     private ContentIndex? index;
     private SceneObject? staging;
+    private int backgroundCount;
 
     internal AssetSystem(EngineHost host, string? contentRoot)
     {
@@ -43,6 +46,10 @@ public sealed class AssetSystem
     /// <summary>Requests still waiting for their frame.</summary>
     public int PendingCount => pending.Count;
 
+    /// <summary>Loads still running on worker threads (<see cref="LoadInBackground"/>); a finished one's result
+    /// is then on its way to the main thread's dispatcher.</summary>
+    public int BackgroundCount => Volatile.Read(ref backgroundCount);
+
     /// <summary>Points the asset system at a content folder (throws when it does not exist).</summary>
     public void SetContentRoot(string root) => index = new ContentIndex(root);
 
@@ -52,6 +59,19 @@ public sealed class AssetSystem
     {
         ArgumentNullException.ThrowIfNull(loader);
         loaders[typeof(T)] = ctx => loader(ctx);
+        offMainThread.Remove(typeof(T));
+    }
+
+    /// <summary>
+    /// Registers a loader that may run on a worker thread: it reads its file and builds plain data, and touches
+    /// nothing of the host but its log (which is safe from any thread). <see cref="LoadInBackground"/> runs it
+    /// off the main thread; every other load runs it on the main thread as usual.
+    /// </summary>
+    public void RegisterBackgroundLoader<T>(Func<AssetLoadContext, T?> loader)
+        where T : class
+    {
+        RegisterLoader(loader);
+        offMainThread.Add(typeof(T));
     }
 
     public void RegisterTemplate(string address, Func<TemplateContext, SceneObject> build)
@@ -83,6 +103,44 @@ public sealed class AssetSystem
         ArgumentNullException.ThrowIfNull(address);
         ArgumentNullException.ThrowIfNull(done);
         Enqueue(() => done(LoadNow<T>(address)));
+    }
+
+    /// <summary>
+    /// Loads an asset whose loader was registered with <see cref="RegisterBackgroundLoader"/> on a worker thread,
+    /// so the frames go on meanwhile; <paramref name="done"/> runs on the main thread through the host's
+    /// dispatcher, never inside the call. Other assets, and ones already cached, load as <see cref="Load"/> does.
+    /// </summary>
+    public void LoadInBackground<T>(string address, Action<T?> done)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(done);
+        if (!offMainThread.Contains(typeof(T)) || cache.ContainsKey((address, typeof(T))) || !loaders.TryGetValue(typeof(T), out var loader))
+        {
+            Load(address, done);
+            return;
+        }
+
+        string? problem = null;
+        var file = index?.Resolve(address, out problem);
+        var context = new AssetLoadContext(address, file, host, this);
+        Interlocked.Increment(ref backgroundCount);
+        _ = Task.Run(() =>
+        {
+            object? asset = null;
+            Exception? failure = null;
+            try
+            {
+                asset = loader(context);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+
+            host.Dispatcher.Post(() => done(CompleteBackground<T>(address, file, problem, asset, failure)));
+            Interlocked.Decrement(ref backgroundCount);
+        });
     }
 
     /// <summary>Loads at once (start-up code and tools that cannot wait a frame). Null after logging on failure.</summary>
@@ -262,6 +320,38 @@ public sealed class AssetSystem
         });
 
     internal void Forget(SceneObject obj) => instances.Remove(obj);
+
+    // On the main thread: caches what a worker built (unless a load at once got there first) or logs its failure
+    // as a load at once would.
+    private T? CompleteBackground<T>(string address, string? file, string? problem, object? asset, Exception? failure)
+        where T : class
+    {
+        if (cache.TryGetValue((address, typeof(T)), out var cached))
+        {
+            return (T)cached;
+        }
+
+        if (failure is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        {
+            host.Log.Error($"Asset load failed: '{address}' ({typeof(T).Name}): {failure.Message}");
+            return null;
+        }
+
+        if (failure is not null)
+        {
+            host.Log.Exception(failure, $"Asset load failed: '{address}' ({typeof(T).Name})");
+            return null;
+        }
+
+        if (asset is T typed)
+        {
+            cache[(address, typeof(T))] = typed;
+            return typed;
+        }
+
+        host.Log.Error($"Asset load failed: '{address}' ({typeof(T).Name}){(problem is null ? file is null ? ": no such asset" : string.Empty : ": " + problem)}");
+        return null;
+    }
 
     internal void RunCompletions()
     {

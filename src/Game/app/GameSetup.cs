@@ -50,8 +50,8 @@ public static class GameSetup
 
         GameRandom.Seed(host, settings.GameSeed);
 
-        // Texts follow the player's language, which lives in the player data.
-        LanguageSource.Install(host, static () => (int)(GameRoot.GetInstance()?.UserData.Language ?? Config.Language.en));
+        // Texts follow the player's language, which lives in the player data (the device's until the save is read).
+        LanguageSource.Install(host, static () => (int)(GameRoot.GetInstance()?.TextLanguage ?? Config.Language.en));
         RenderingSetup.Register(host);
         Engine.Animation.AnimationSetup.Register(host);
         _ = CanvasSystem.For(host);

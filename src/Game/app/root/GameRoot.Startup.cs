@@ -88,6 +88,9 @@ public sealed partial class GameRoot
         UISystem.cacheMode = false;
         LocalNotification.AllClearNotification();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        // The loading screen goes up before anything else is read, so the first frames show it.
+        ShowLoadingFirst();
         PluginSystem.Init();
         StartupStep = "web clock";
         yield return TimeSystem.GetWebTime();
@@ -140,6 +143,7 @@ public sealed partial class GameRoot
 
         StartupStep = "save";
         UserData.Load();
+        TakeSavedLanguage();
         PluginSystem.OnUserDataLoaded();
         Host.Backend.Window.SetTargetFrameRate(60);
         AtlasManager.Instance!.LoadAllAtlas();
@@ -230,6 +234,13 @@ public sealed partial class GameRoot
 
     private void InitUILoading()
     {
+        if (Loading.IsAlive())
+        {
+            // Built on the first frame already.
+            loadingCnt++;
+            return;
+        }
+
         var path = UISystem.GetUIPath<LoadingBasic>();
         if (string.IsNullOrEmpty(path))
         {
@@ -327,6 +338,7 @@ public sealed partial class GameRoot
             PluginSystem.InitMax(null);
             if (UserData.LanguageStored)
             {
+                SettleLanguage();
                 Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
             }
             else
@@ -350,10 +362,8 @@ public sealed partial class GameRoot
 
     private void SetNativeLanguage()
     {
-        var code = BrindlowNative.getLocaleCode();
-        UserData.Language = Enum.TryParse<Config.Language>(code, out var lang) && lang != Config.Language.max && Enum.IsDefined(lang) && code == lang.ToString()
-            ? lang
-            : Config.Language.en;
+        UserData.Language = DeviceLanguage();
+        languageBeforeSave = null;
         Config.Instance?.UpdateFallbackOrder((int)UserData.Language);
         foreach (var r in UISystem.RefreshComponentList.ToArray())
         {

@@ -4,31 +4,39 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// Memory by mode: the black-white pages (about 30 MiB of the 63 MiB the atlases decode to) are drawn in
-/// black-white mode alone, so they are loaded when that mode is entered and handed back to the asset system
-/// once another mode's scene has replaced it. The lobby draws from the town atlas the main stages use too, so
-/// it has no atlas of its own to let go.
+/// Memory by mode: an atlas that only some modes draw is loaded when one of them is entered and handed back to
+/// the asset system once a mode that does not draw it has replaced them (unless something still shows it). The
+/// black-white pages (about 30 MiB of the 63 MiB the atlases decode to) are drawn in black-white mode alone; the
+/// town atlas (about 17 MiB) by the main stages and the lobby, never by black-white mode. The common UI, the
+/// icon and the shop atlases serve every mode and stay loaded.
 /// </summary>
 public sealed partial class AtlasManager
 {
-    private static readonly Dictionary<Atlas, GameType> ModeOnlyAtlases = new()
+    private static readonly Dictionary<Atlas, GameType[]> ModeOnlyAtlases = new()
     {
-        [Atlas.Atlas_BW_InGame] = GameType.BlackWhite,
+        [Atlas.Atlas_BW_InGame] = [GameType.BlackWhite],
+        [Atlas.Atlas_CIT001_InGame] = [GameType.Main, GameType.Lobby],
     };
 
     // Mode atlases whose load at once failed: not tried again (and logged again) on every sprite asked for.
     private readonly HashSet<Atlas> failedNow = [];
 
-    /// <summary>Whether only one mode draws from the atlas (it is then not loaded at start-up).</summary>
+    // The first mode after start-up: the lobby, or stage 1 on a first run.
+    private static readonly GameType[] FirstModes = [GameType.Lobby, GameType.Main];
+
+    /// <summary>Whether only some modes draw from the atlas (it is then loaded and released with such modes).</summary>
     public static bool IsModeOnly(Atlas atlas) => ModeOnlyAtlases.ContainsKey(atlas);
 
-    /// <summary>Loads the atlases of <paramref name="type"/> alone that are not loaded yet; <paramref name="done"/>
+    /// <summary>Whether start-up loads the atlas: every mode draws it, or the first mode may.</summary>
+    public static bool LoadsAtStartup(Atlas atlas) => !ModeOnlyAtlases.TryGetValue(atlas, out var modes) || modes.Any(FirstModes.Contains);
+
+    /// <summary>Loads the mode atlases <paramref name="type"/> draws from that are not loaded yet; <paramref name="done"/>
     /// runs once they have arrived (a failed one counts as arrived, and its sprites bind late).</summary>
     public void PrepareMode(GameType type, Action done)
     {
         ArgumentNullException.ThrowIfNull(done);
         failedNow.Clear();
-        var needed = ModeOnlyAtlases.Where(kv => kv.Value == type && !atlasDict.ContainsKey(kv.Key)).Select(kv => kv.Key).ToList();
+        var needed = ModeOnlyAtlases.Where(kv => kv.Value.Contains(type) && !atlasDict.ContainsKey(kv.Key)).Select(kv => kv.Key).ToList();
         if (needed.Count == 0)
         {
             done();
@@ -49,16 +57,16 @@ public sealed partial class AtlasManager
     }
 
     /// <summary>
-    /// Hands back the atlases of other modes than <paramref name="type"/>, unless something alive (a hidden cached
+    /// Hands back the mode atlases <paramref name="type"/> does not draw from, unless something alive (a hidden cached
     /// popup included) still shows one of their sprites: such an atlas stays until a later mode change.
     /// Returns how many were released.
     /// </summary>
     public int ReleaseOtherModes(GameType type)
     {
         var released = 0;
-        foreach (var (atlasType, mode) in ModeOnlyAtlases)
+        foreach (var (atlasType, modes) in ModeOnlyAtlases)
         {
-            if (mode == type || !atlasDict.TryGetValue(atlasType, out var atlas) || loadingRequests.ContainsKey(atlasType))
+            if (modes.Contains(type) || !atlasDict.TryGetValue(atlasType, out var atlas) || loadingRequests.ContainsKey(atlasType))
             {
                 continue;
             }

@@ -22,22 +22,33 @@ public sealed partial class AtlasManager : Singleton<AtlasManager>
         ResetCaches();
     }
 
+    /// <summary>Loads every atlas that start-up's first mode may draw from; one already loaded (the loading screen's) is kept as it is.</summary>
     public void LoadAllAtlas()
     {
-        ReleaseLoaded();
         ResetCaches();
-        loadingRequests.Clear();
-        var all = Enum.GetValues<Atlas>();
-        loadCount = all.Count(a => !ignoreAtlas.Contains(a) && !IsModeOnly(a));
+        var all = Enum.GetValues<Atlas>().Where(a => !ignoreAtlas.Contains(a) && LoadsAtStartup(a) && !atlasDict.ContainsKey(a)).ToList();
+        loadCount = all.Count;
         foreach (var atlas in all)
         {
-            if (ignoreAtlas.Contains(atlas) || IsModeOnly(atlas) || loadingRequests.ContainsKey(atlas))
-            {
-                continue;
-            }
-
-            StartLoad(atlas, _ => loadCount--);
+            LoadAtlas(atlas, _ => loadCount--);
         }
+    }
+
+    /// <summary>Loads an atlas at once (the first frame's screen cannot wait a frame); null after logging on failure.</summary>
+    public SpriteAtlas? LoadNow(Atlas atlasType)
+    {
+        if (atlasDict.TryGetValue(atlasType, out var loaded))
+        {
+            return loaded;
+        }
+
+        var atlas = Host.Assets.LoadNow<SpriteAtlas>(atlasType.ToString());
+        if (atlas is not null)
+        {
+            atlasDict[atlasType] = atlas;
+        }
+
+        return atlas;
     }
 
     public bool IsLoadComplete() => loadCount <= 0;

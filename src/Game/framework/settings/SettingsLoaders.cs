@@ -13,11 +13,13 @@ public static class SettingsLoaders
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Assets.RegisterLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Config));
-        host.Assets.RegisterLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Materials));
+        // The JSON documents and the tables are plain data: read off the main thread. The sound player loads its
+        // clips into the audio device, which belongs to the main thread.
+        host.Assets.RegisterBackgroundLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Config));
+        host.Assets.RegisterBackgroundLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Materials));
         host.Assets.RegisterLoader(ReadSoundPlayer);
         host.Assets.RegisterTemplate(SoundPlayer.SpaceSoundAddress, SoundPlayer.BuildSpaceSound);
-        host.Assets.RegisterLoader(ReadTables);
+        host.Assets.RegisterBackgroundLoader(ReadTables);
     }
 
     private static T? ReadJson<T>(AssetLoadContext ctx, JsonTypeInfo<T> type)

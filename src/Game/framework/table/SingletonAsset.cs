@@ -24,7 +24,8 @@ public abstract class SingletonAsset<T>
     public static string? FailureMessage => EngineHost.Current?.Singletons.Get<Slot>()?.Message;
 
     /// <summary>
-    /// A routine stepped once a frame: starts loading the asset at T's class name, waits for it, then calls
+    /// A routine stepped once a frame: starts loading the asset at T's class name (on a worker thread when its
+    /// loader allows it, so the loading screen keeps drawing), waits for it, then calls
     /// its Load. The asset counts as created only when Load succeeds; a missing asset or a Load that throws
     /// logs an error naming the asset and leaves <see cref="IsFailed"/> set.
     /// </summary>
@@ -33,7 +34,7 @@ public abstract class SingletonAsset<T>
         var host = EngineHost.Current ?? throw new InvalidOperationException($"{typeof(T).Name}.Create needs a running host.");
         var done = false;
         T? loaded = null;
-        host.Assets.Load<T>(typeof(T).Name, a =>
+        host.Assets.LoadInBackground<T>(typeof(T).Name, a =>
         {
             loaded = a;
             done = true;

@@ -42,8 +42,38 @@ public static class LocalizeExtention
         }
     }
 
-    /// <summary>Shortcut on the loaded registry.</summary>
-    public static string Text(string key) => GetString(Tables.Instance?.GetTable<Localize>(), key);
+    /// <summary>Shortcut on the loaded registry (before it is loaded, on the table read by <see cref="ReadBeforeTables"/>).</summary>
+    public static string Text(string key) => GetString(Current(), key);
 
-    public static string Format(string key, params object?[] args) => GetFormat(Tables.Instance?.GetTable<Localize>(), key, args);
+    public static string Format(string key, params object?[] args) => GetFormat(Current(), key, args);
+
+    /// <summary>
+    /// Reads the Localize table alone, ahead of the registry, for the screen shown while the registry loads.
+    /// A missing or broken file leaves texts unfound until then; the registry's own load reports it.
+    /// </summary>
+    public static void ReadBeforeTables(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var file = host.Assets.Content?.Resolve("Tables/Localize", out _);
+        if (file is null || Tables.Instance is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            var table = (Localize)TableReader.ReadTable(typeof(Localize), file);
+            table.Load();
+            host.Singletons.Set(new EarlyTexts(table));
+        }
+        catch (AuthoringException e)
+        {
+            host.Log.Warning("The loading screen's texts could not be read ahead: " + e.Message);
+        }
+    }
+
+    private static Localize? Current() =>
+        Tables.Instance?.GetTable<Localize>() ?? EngineHost.Current?.Singletons.Get<EarlyTexts>()?.Table;
+
+    private sealed record EarlyTexts(Localize Table);
 }

@@ -34,12 +34,20 @@ public sealed class ServiceWorker : IDisposable
     }
 
     /// <summary>Headless runs step frames far faster than a thread answers: before a frame they let what was
-    /// posted arrive (at most <paramref name="limit"/>), so host time does not run ahead of the notices.</summary>
+    /// posted arrive, and the asset loads running on worker threads finish (at most <paramref name="limit"/>), so
+    /// host time does not run ahead of the notices.</summary>
     public static void WaitIdle(EngineHost host, TimeSpan limit)
     {
-        if (host?.Singletons.Get<ServiceWorker>() is { } worker && !worker.IsIdle)
+        if (host is null)
         {
-            SpinWait.SpinUntil(() => worker.IsIdle, limit);
+            return;
+        }
+
+        var worker = host.Singletons.Get<ServiceWorker>();
+        bool Idle() => (worker?.IsIdle ?? true) && host.Assets.BackgroundCount == 0;
+        if (!Idle())
+        {
+            SpinWait.SpinUntil(Idle, limit);
         }
     }
 

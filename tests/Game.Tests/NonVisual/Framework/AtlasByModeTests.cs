@@ -45,6 +45,34 @@ public class AtlasByModeTests
         Assert.True(f.Host.Log.Errors.Count == 0, string.Join("\n", f.Host.Log.Errors));
     }
 
+    [Fact]
+    public void The_town_atlas_goes_back_in_black_white_mode_and_returns_before_a_main_stage_is_built()
+    {
+        using var f = new MatchFixture();
+        var atlases = AtlasManager.Instance!;
+        f.EnterMain();
+        f.Seconds(1f);
+        var town = f.Host.Assets.LoadNow<SpriteAtlas>(nameof(Atlas.Atlas_CIT001_InGame))!;
+        Assert.True(atlases.IsLoaded(Atlas.Atlas_CIT001_InGame));
+
+        // Black-white mode draws nothing of the town: once its scene has replaced the stage the pages go back.
+        f.Root.InGameSystem.ChangeInGameMode(GameType.BlackWhite, true, null, 1);
+        f.Run(() => f.Root.CurGameType == GameType.BlackWhite && ProjectUtility.GetMatchStage() is not null && f.UI.GetUI<HUDInGame>() is not null, 240);
+        f.Seconds(1f);
+        Assert.True(town.IsReleased);
+        Assert.False(atlases.IsLoaded(Atlas.Atlas_CIT001_InGame));
+        Assert.True(atlases.IsLoaded(Atlas.Atlas_BW_InGame));
+
+        // Back in a main stage the town is loaded again before the stage is built, and the black-white pages go.
+        EnterMainAgain(f);
+        var again = f.Host.Assets.LoadNow<SpriteAtlas>(nameof(Atlas.Atlas_CIT001_InGame))!;
+        Assert.NotSame(town, again);
+        Assert.NotEmpty(f.Stage.GetCachedProps());
+        Assert.All(f.Stage.GetCachedProps(), p => Assert.Contains(p.propSprite!.Sprite!.Texture, again.Pages));
+        Assert.False(atlases.IsLoaded(Atlas.Atlas_BW_InGame));
+        Assert.True(f.Host.Log.Errors.Count == 0, string.Join("\n", f.Host.Log.Errors));
+    }
+
     private static void EnterMainAgain(MatchFixture f)
     {
         var before = ProjectUtility.GetMatchStage();

@@ -55,7 +55,7 @@ public class AtlasManagerTests
     }
 
     [Fact]
-    public void Reloading_or_releasing_hands_the_atlases_back_and_the_engine_asks_the_manager_for_late_atlases()
+    public void Loading_all_keeps_what_is_loaded_releasing_hands_the_atlases_back_and_the_engine_asks_the_manager_for_late_atlases()
     {
         using var f = new RootFixture();
         Engine.Rendering.RenderingSetup.Register(f.Host);
@@ -74,16 +74,19 @@ public class AtlasManagerTests
         Assert.Equal("Common_Progress_Gauge", late.Sprite?.Name);
         Assert.True(manager.IsLoaded(Atlas.Atlas_UI_Common));
 
+        // Loading them all keeps the one already loaded (the loading screen draws from it) and loads the rest.
         var first = f.Host.Assets.LoadNow<Engine.Rendering.SpriteAtlas>(nameof(Atlas.Atlas_UI_Common))!;
         manager.LoadAllAtlas();
-        Assert.True(first.IsReleased);
+        Assert.False(first.IsReleased);
         for (var i = 0; i < 3 && !manager.IsLoadComplete(); i++)
         {
             f.Host.RunFrame();
         }
 
+        Assert.True(manager.IsLoadComplete());
+        Assert.True(manager.IsLoaded(Atlas.Atlas_UI_Shop));
         var second = f.Host.Assets.LoadNow<Engine.Rendering.SpriteAtlas>(nameof(Atlas.Atlas_UI_Common))!;
-        Assert.NotSame(first, second);
+        Assert.Same(first, second);
         Assert.NotNull(manager.GetSprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
 
         manager.ReleaseAll();
