@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The process figures of bench/README.md, each against its anchor in the same run: paired runs (game, then
 # anchor, N times) of the game and a hello-world console app, and of the windowed game and a bare Raylib-cs
-# window, for the Release build (what `dotnet run` gives) and for the ReadyToRun publish of the README.
-# Prints a markdown table of medians and ratios.
+# window, for the Release build (what `dotnet run` gives), a ReadyToRun publish and the native (ahead-of-time)
+# publish of the README. The native build is also paired with the anchors published natively, which is the
+# floor a native program can reach. Prints a markdown table of medians and ratios.
 #
 #   bench/run-startup.sh [RUNS]        RUNS paired runs per figure (default 10)
 #
@@ -21,16 +22,22 @@ export LIBGL_ALWAYS_SOFTWARE=1
 work=$(mktemp -d /tmp/brindlow-startup.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 
-echo "building (Release, ReadyToRun publish, anchors)..." >&2
+echo "building (Release, ReadyToRun and native publishes, anchors)..." >&2
 dotnet build -c Release src/Desktop -m:4 -v q -nologo >&2
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$work/r2r" -m:4 -v q -nologo >&2
+dotnet publish src/Desktop -c Release -r linux-x64 -p:PublishAot=true -o "$work/aot" -m:4 -v q -nologo >&2
 dotnet build -c Release bench/anchors/HelloWorld -m:4 -v q -nologo >&2
 dotnet build -c Release bench/anchors/BareWindow -m:4 -v q -nologo >&2
+dotnet publish -c Release -r linux-x64 -p:PublishAot=true bench/anchors/HelloWorld -o "$work/hello-aot" -m:4 -v q -nologo >&2
+dotnet publish -c Release -r linux-x64 -p:PublishAot=true bench/anchors/BareWindow -o "$work/bare-aot" -m:4 -v q -nologo >&2
 
 game_build=src/Desktop/bin/Release/net10.0/Desktop.dll
 game_r2r=$work/r2r/Desktop.dll
+game_aot=$work/aot/Desktop
 hello=bench/anchors/HelloWorld/bin/Release/net10.0/HelloWorld.dll
 bare=bench/anchors/BareWindow/bin/Release/net10.0/BareWindow.dll
+hello_aot=$work/hello-aot/HelloWorld
+bare_aot=$work/bare-aot/BareWindow
 
 printf 'until Lobby 30s\n' >"$work/lobby.txt"
 printf 'until Main 30s\n' >"$work/stage.txt"
@@ -92,18 +99,27 @@ pair() {
 }
 
 headless=(--headless --lang en)
-for flavour in build r2r; do
-    dll=$game_build
-    [ $flavour = r2r ] && dll=$game_r2r
+for flavour in build r2r aot; do
+    game=(dotnet "$game_build")
+    [ $flavour = r2r ] && game=(dotnet "$game_r2r")
+    [ $flavour = aot ] && game=("$game_aot")
     fresh=0 pair "process start to lobby, headless, with a save ($flavour)" s \
-        dotnet "$dll" "${headless[@]}" --data-dir "$with_save" --script "$work/lobby.txt" -- hello-world dotnet "$hello"
+        "${game[@]}" "${headless[@]}" --data-dir "$with_save" --script "$work/lobby.txt" -- hello-world dotnet "$hello"
     fresh=1 pair "process start to stage 1, first run, headless ($flavour)" s \
-        dotnet "$dll" "${headless[@]}" --data-dir "$work/fresh" --script "$work/stage.txt" -- hello-world dotnet "$hello"
+        "${game[@]}" "${headless[@]}" --data-dir "$work/fresh" --script "$work/stage.txt" -- hello-world dotnet "$hello"
     fresh=0 pair "windowed: process start to the lobby, with a save ($flavour)" s \
-        dotnet "$dll" --lang en --data-dir "$with_save" --script "$work/lobby.txt" -- "bare Raylib-cs window, one frame," dotnet "$bare" 1
+        "${game[@]}" --lang en --data-dir "$with_save" --script "$work/lobby.txt" -- "bare Raylib-cs window, one frame," dotnet "$bare" 1
     fresh=1 pair "windowed peak memory in stage 1, 3 s in ($flavour)" MiB \
-        dotnet "$dll" --lang en --data-dir "$work/fresh" --script "$work/stage-mem.txt" -- "bare Raylib-cs window, 240 frames," dotnet "$bare" 240
+        "${game[@]}" --lang en --data-dir "$work/fresh" --script "$work/stage-mem.txt" -- "bare Raylib-cs window, 240 frames," dotnet "$bare" 240
 done
+
+# The native build against the anchors published natively too.
+fresh=0 pair "process start to lobby, headless, with a save (aot)" s \
+    "$game_aot" "${headless[@]}" --data-dir "$with_save" --script "$work/lobby.txt" -- "native hello-world" "$hello_aot"
+fresh=1 pair "process start to stage 1, first run, headless (aot)" s \
+    "$game_aot" "${headless[@]}" --data-dir "$work/fresh" --script "$work/stage.txt" -- "native hello-world" "$hello_aot"
+fresh=0 pair "windowed: process start to the lobby, with a save (aot)" s \
+    "$game_aot" --lang en --data-dir "$with_save" --script "$work/lobby.txt" -- "native bare Raylib-cs window, one frame," "$bare_aot" 1
 
 echo
 echo "Medians of $runs paired runs; load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)."

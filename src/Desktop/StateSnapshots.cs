@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Desktop.Scripting;
 using Engine.Platform;
 using Game.Automation;
@@ -9,11 +10,11 @@ namespace Desktop;
 /// <summary>Takes and writes the state snapshot (--state-out at exit, the dump step during a script).</summary>
 public static class StateSnapshots
 {
-    private static readonly JsonSerializerOptions Json = new()
+    // The snapshot keeps non-ASCII text (button labels in Korean, Japanese, Russian) readable as it is.
+    private static readonly JsonTypeInfo<GameStateSnapshot> Json = (JsonTypeInfo<GameStateSnapshot>)new JsonSerializerOptions(SnapshotJsonContext.Default.Options)
     {
-        WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    }.GetTypeInfo(typeof(GameStateSnapshot));
 
     /// <summary>The snapshot now: the log's errors and the buttons the driver finds, then the game's own fields.</summary>
     public static GameStateSnapshot Capture(HostDriver driver)

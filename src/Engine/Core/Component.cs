@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Routines;
 
 namespace Engine.Core;
@@ -14,6 +15,9 @@ namespace Engine.Core;
 /// it is destroyed) and <see cref="OnDestroy"/> (once, when it or its object is destroyed, if it woke).
 /// Enable and disable fire only on a real change.
 /// </summary>
+// Every component type keeps its methods for lookup by name: the lifecycle asks whether a type overrides its
+// per-frame hooks, and animation events call a method by the name a clip gives.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -9,6 +10,9 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Lifecycle
 {
+    // What a component type's hooks are found by: every component type keeps these (see Component).
+    private const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, TypeInfo> TypeInfos = new();
     private static readonly Action<Component> CallUpdate = c => c.InvokeUpdate();
     private static readonly Action<Component> CallLateUpdate = c => c.InvokeLateUpdate();
@@ -34,7 +38,7 @@ public sealed class Lifecycle
     /// Takes effect for components enabled afterwards.</summary>
     public void SetExecutionOrder(Type type, int order) => orderOverrides[type] = order;
 
-    public int GetExecutionOrder(Type type) =>
+    public int GetExecutionOrder([DynamicallyAccessedMembers(HookMembers)] Type type) =>
         orderOverrides.TryGetValue(type, out var o) ? o : Info(type).Order;
 
     internal void OnAdded(Component c)
@@ -280,14 +284,19 @@ public sealed class Lifecycle
         }
     }
 
-    private static TypeInfo Info(Type type) => TypeInfos.GetOrAdd(type, static t =>
+    private static TypeInfo Info([DynamicallyAccessedMembers(HookMembers)] Type type)
     {
+        if (TypeInfos.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var update = t.GetMethod("Update", flags, Type.EmptyTypes);
-        var late = t.GetMethod("LateUpdate", flags, Type.EmptyTypes);
-        var order = t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
-        return new TypeInfo(update?.DeclaringType != typeof(Component), late?.DeclaringType != typeof(Component), order);
-    });
+        var update = type.GetMethod("Update", flags, Type.EmptyTypes);
+        var late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes);
+        var order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
+        return TypeInfos.GetOrAdd(type, new TypeInfo(update?.DeclaringType != typeof(Component), late?.DeclaringType != typeof(Component), order));
+    }
 
     private readonly record struct TypeInfo(bool HasUpdate, bool HasLateUpdate, int Order);
 }

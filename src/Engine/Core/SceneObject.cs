@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -85,7 +87,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

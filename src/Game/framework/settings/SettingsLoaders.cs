@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Brindlow;
 using Engine;
 using Engine.Assets;
@@ -9,26 +10,19 @@ namespace Game;
 /// <summary>Registers how the settings assets and the table registry are read from content.</summary>
 public static class SettingsLoaders
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         // The JSON documents and the tables are plain data: read off the main thread. The sound player loads its
         // clips into the audio device, which belongs to the main thread.
-        host.Assets.RegisterBackgroundLoader(ctx => ReadJson<Config>(ctx));
-        host.Assets.RegisterBackgroundLoader(ctx => ReadJson<Materials>(ctx));
+        host.Assets.RegisterBackgroundLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Config));
+        host.Assets.RegisterBackgroundLoader(ctx => ReadJson(ctx, SettingsJsonContext.Default.Materials));
         host.Assets.RegisterLoader(ReadSoundPlayer);
         host.Assets.RegisterTemplate(SoundPlayer.SpaceSoundAddress, SoundPlayer.BuildSpaceSound);
         host.Assets.RegisterBackgroundLoader(ReadTables);
     }
 
-    private static T? ReadJson<T>(AssetLoadContext ctx)
+    private static T? ReadJson<T>(AssetLoadContext ctx, JsonTypeInfo<T> type)
         where T : class
     {
         if (ctx.FilePath is null)
@@ -38,7 +32,7 @@ public static class SettingsLoaders
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(ctx.FilePath), Json);
+            return JsonSerializer.Deserialize(File.ReadAllText(ctx.FilePath), type);
         }
         catch (JsonException e)
         {

@@ -13,5 +13,6 @@ public abstract class Table : ILoader
     /// <summary>Fills the table from parsed rows; called by the table reader.</summary>
     internal abstract void Fill(IReadOnlyList<string> firstKeys, IReadOnlyList<string> secondKeys, System.Collections.IList rows);
 
-    internal abstract Type RowType { get; }
+    /// <summary>Whether rows are keyed by the pair of their first two cells.</summary>
+    internal abstract bool HasPairKey { get; }
 }

@@ -6,41 +6,124 @@ namespace Brindlow;
 /// </summary>
 public static class TableCatalog
 {
-    public static readonly IReadOnlyDictionary<string, Type> ByName = new Dictionary<string, Type>(StringComparer.Ordinal)
-    {
-        ["Define"] = typeof(Define),
-        ["Localize"] = typeof(Localize),
-        ["Stage"] = typeof(Stage),
-        ["BWStage"] = typeof(BWStage),
-        ["ObjectInfo"] = typeof(ObjectInfo),
-        ["BWObjectInfo"] = typeof(BWObjectInfo),
-        ["Chance"] = typeof(Chance),
-        ["ContentOpen"] = typeof(ContentOpen),
-        ["ShopInfo"] = typeof(ShopInfo),
-        ["ShopItem"] = typeof(ShopItem),
-        ["LocalPush"] = typeof(LocalPush),
-        ["ItemInfo"] = typeof(ItemInfo),
-        ["Map"] = typeof(Map),
-        ["SampleTable"] = typeof(SampleTable),
-    };
+    /// <summary>Every table, in the order the content check lists them.</summary>
+    public static readonly IReadOnlyList<TableShape> Shapes =
+    [
+        TableShape.Of<Define, DefineData>(
+            "Define",
+            Text<DefineData>("idx", static (r, v) => r.idx = v),
+            Int<DefineData>("value", static (r, v) => r.value = v)),
+        TableShape.Of<Localize, LocalizeData>(
+            "Localize",
+            Text<LocalizeData>("idx", static (r, v) => r.idx = v),
+            Text<LocalizeData>("ko", static (r, v) => r.ko = v),
+            Text<LocalizeData>("en", static (r, v) => r.en = v),
+            Text<LocalizeData>("ja", static (r, v) => r.ja = v),
+            Text<LocalizeData>("ru", static (r, v) => r.ru = v)),
+        TableShape.Of<Stage, StageData>(
+            "Stage",
+            Int<StageData>("level", static (r, v) => r.level = v),
+            Int<StageData>("Map_idx", static (r, v) => r.Map_idx = v),
+            Int<StageData>("clear_time", static (r, v) => r.clear_time = v),
+            Int<StageData>("difficulty", static (r, v) => r.difficulty = v),
+            Int<StageData>("quest_idx_1", static (r, v) => r.quest_idx_1 = v),
+            Int<StageData>("quest_value_1", static (r, v) => r.quest_value_1 = v),
+            Int<StageData>("quest_idx_2", static (r, v) => r.quest_idx_2 = v),
+            Int<StageData>("quest_value_2", static (r, v) => r.quest_value_2 = v),
+            Int<StageData>("quest_idx_3", static (r, v) => r.quest_idx_3 = v),
+            Int<StageData>("quest_value_3", static (r, v) => r.quest_value_3 = v),
+            Int<StageData>("quest_idx_4", static (r, v) => r.quest_idx_4 = v),
+            Int<StageData>("quest_value_4", static (r, v) => r.quest_value_4 = v),
+            Int<StageData>("quest_idx_5", static (r, v) => r.quest_idx_5 = v),
+            Int<StageData>("quest_value_5", static (r, v) => r.quest_value_5 = v),
+            Int<StageData>("quest_idx_6", static (r, v) => r.quest_idx_6 = v),
+            Int<StageData>("quest_value_6", static (r, v) => r.quest_value_6 = v)),
+        TableShape.Of<BWStage, BWStageData>(
+            "BWStage",
+            Int<BWStageData>("level", static (r, v) => r.level = v),
+            Int<BWStageData>("Map_idx", static (r, v) => r.Map_idx = v),
+            Int<BWStageData>("clear_time", static (r, v) => r.clear_time = v),
+            Int<BWStageData>("unlock_value", static (r, v) => r.unlock_value = v),
+            Int<BWStageData>("difficulty", static (r, v) => r.difficulty = v),
+            Int<BWStageData>("quest_idx_1", static (r, v) => r.quest_idx_1 = v),
+            Int<BWStageData>("quest_value_1", static (r, v) => r.quest_value_1 = v),
+            Int<BWStageData>("quest_idx_2", static (r, v) => r.quest_idx_2 = v),
+            Int<BWStageData>("quest_value_2", static (r, v) => r.quest_value_2 = v),
+            Int<BWStageData>("quest_idx_3", static (r, v) => r.quest_idx_3 = v),
+            Int<BWStageData>("quest_value_3", static (r, v) => r.quest_value_3 = v),
+            Int<BWStageData>("quest_idx_4", static (r, v) => r.quest_idx_4 = v),
+            Int<BWStageData>("quest_value_4", static (r, v) => r.quest_value_4 = v),
+            Int<BWStageData>("quest_idx_5", static (r, v) => r.quest_idx_5 = v),
+            Int<BWStageData>("quest_value_5", static (r, v) => r.quest_value_5 = v),
+            Int<BWStageData>("quest_idx_6", static (r, v) => r.quest_idx_6 = v),
+            Int<BWStageData>("quest_value_6", static (r, v) => r.quest_value_6 = v)),
+        TableShape.Of<ObjectInfo, ObjectInfoData>(
+            "ObjectInfo",
+            Int<ObjectInfoData>("idx", static (r, v) => r.idx = v),
+            Text<ObjectInfoData>("prefab", static (r, v) => r.prefab = v)),
+        TableShape.Of<BWObjectInfo, BWObjectInfoData>(
+            "BWObjectInfo",
+            Int<BWObjectInfoData>("idx", static (r, v) => r.idx = v),
+            Text<BWObjectInfoData>("prefab", static (r, v) => r.prefab = v)),
+        TableShape.Of<Chance, ChanceData>(
+            "Chance",
+            Int<ChanceData>("idx", static (r, v) => r.idx = v),
+            Int<ChanceData>("cost", static (r, v) => r.cost = v),
+            Int<ChanceData>("item_idx", static (r, v) => r.item_idx = v),
+            Int<ChanceData>("item_value", static (r, v) => r.item_value = v)),
+        TableShape.Of<ContentOpen, ContentOpenData>(
+            "ContentOpen",
+            Int<ContentOpenData>("idx", static (r, v) => r.idx = v),
+            Int<ContentOpenData>("open_stage", static (r, v) => r.open_stage = v)),
+        TableShape.Of<ShopInfo, ShopInfoData>(
+            "ShopInfo",
+            Int<ShopInfoData>("idx", static (r, v) => r.idx = v),
+            Text<ShopInfoData>("name", static (r, v) => r.name = v),
+            Int<ShopInfoData>("reward_type", static (r, v) => r.reward_type = v),
+            Int<ShopInfoData>("reward_idx", static (r, v) => r.reward_idx = v),
+            Int<ShopInfoData>("reward_count", static (r, v) => r.reward_count = v),
+            Text<ShopInfoData>("element_icon", static (r, v) => r.element_icon = v),
+            Text<ShopInfoData>("icon", static (r, v) => r.icon = v),
+            Text<ShopInfoData>("prefab", static (r, v) => r.prefab = v),
+            Text<ShopInfoData>("show_discount", static (r, v) => r.show_discount = v)),
+        TableShape.Of<ShopItem, ShopItemData>(
+            "ShopItem",
+            Int<ShopItemData>("idx", static (r, v) => r.idx = v),
+            Text<ShopItemData>("icon", static (r, v) => r.icon = v),
+            Text<ShopItemData>("name", static (r, v) => r.name = v),
+            Text<ShopItemData>("desc", static (r, v) => r.desc = v),
+            Int<ShopItemData>("item_idx", static (r, v) => r.item_idx = v),
+            Int<ShopItemData>("item_value", static (r, v) => r.item_value = v),
+            Text<ShopItemData>("sales_locatio", static (r, v) => r.sales_locatio = v),
+            Int<ShopItemData>("cost_type", static (r, v) => r.cost_type = v),
+            Int<ShopItemData>("cost_idx", static (r, v) => r.cost_idx = v),
+            Int<ShopItemData>("cost_value", static (r, v) => r.cost_value = v)),
+        TableShape.Of<LocalPush, LocalPushData>(
+            "LocalPush",
+            Int<LocalPushData>("idx", static (r, v) => r.idx = v),
+            Text<LocalPushData>("title", static (r, v) => r.title = v),
+            Text<LocalPushData>("desc", static (r, v) => r.desc = v)),
+        TableShape.Of<ItemInfo, ItemInfoData>(
+            "ItemInfo",
+            Int<ItemInfoData>("idx", static (r, v) => r.idx = v),
+            Int<ItemInfoData>("type", static (r, v) => r.type = v),
+            Text<ItemInfoData>("icon", static (r, v) => r.icon = v)),
+        TableShape.Of<Map, MapData>(
+            "Map",
+            Int<MapData>("idx", static (r, v) => r.idx = v),
+            Text<MapData>("prefab", static (r, v) => r.prefab = v)),
+        TableShape.Of<SampleTable, SampleTableData>(
+            "SampleTable",
+            Int<SampleTableData>("idx", static (r, v) => r.idx = v),
+            Text<SampleTableData>("name", static (r, v) => r.name = v)),
+    ];
 
-    public static readonly IReadOnlyDictionary<Type, string[]> Columns = new Dictionary<Type, string[]>
-    {
-        [typeof(Define)] = ["idx", "value"],
-        [typeof(Localize)] = ["idx", "ko", "en", "ja", "ru"],
-        [typeof(Stage)] = ["level", "Map_idx", "clear_time", "difficulty", "quest_idx_1", "quest_value_1", "quest_idx_2", "quest_value_2", "quest_idx_3", "quest_value_3", "quest_idx_4", "quest_value_4", "quest_idx_5", "quest_value_5", "quest_idx_6", "quest_value_6"],
-        [typeof(BWStage)] = ["level", "Map_idx", "clear_time", "unlock_value", "difficulty", "quest_idx_1", "quest_value_1", "quest_idx_2", "quest_value_2", "quest_idx_3", "quest_value_3", "quest_idx_4", "quest_value_4", "quest_idx_5", "quest_value_5", "quest_idx_6", "quest_value_6"],
-        [typeof(ObjectInfo)] = ["idx", "prefab"],
-        [typeof(BWObjectInfo)] = ["idx", "prefab"],
-        [typeof(Chance)] = ["idx", "cost", "item_idx", "item_value"],
-        [typeof(ContentOpen)] = ["idx", "open_stage"],
-        [typeof(ShopInfo)] = ["idx", "name", "reward_type", "reward_idx", "reward_count", "element_icon", "icon", "prefab", "show_discount"],
-        [typeof(ShopItem)] = ["idx", "icon", "name", "desc", "item_idx", "item_value", "sales_locatio", "cost_type", "cost_idx", "cost_value"],
-        [typeof(LocalPush)] = ["idx", "title", "desc"],
-        [typeof(ItemInfo)] = ["idx", "type", "icon"],
-        [typeof(Map)] = ["idx", "prefab"],
-        [typeof(SampleTable)] = ["idx", "name"],
-    };
+    public static readonly IReadOnlyDictionary<string, Type> ByName = Shapes.ToDictionary(s => s.Name, s => s.TableType, StringComparer.Ordinal);
+
+    public static readonly IReadOnlyDictionary<Type, string[]> Columns = Shapes.ToDictionary(s => s.TableType, s => s.Columns);
+
+    /// <summary>The shape of each table by its name in content.</summary>
+    public static readonly IReadOnlyDictionary<string, TableShape> ShapeByName = Shapes.ToDictionary(s => s.Name, StringComparer.Ordinal);
 
     /// <summary>The row class of a table class; its properties named in <see cref="Columns"/> are the cells (int or string).</summary>
     public static Type RowTypeOf(Type tableType) => TableArguments(tableType)[0];
@@ -61,4 +144,8 @@ public static class TableCatalog
 
         throw new ArgumentException($"{tableType.Name} is not a design table", nameof(tableType));
     }
+
+    private static TableCell<TRow> Int<TRow>(string name, Action<TRow, int> set) => new(name, set, null);
+
+    private static TableCell<TRow> Text<TRow>(string name, Action<TRow, string> set) => new(name, null, set);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 
@@ -9,7 +10,7 @@ namespace Brindlow;
 /// and second key texts. An unparsable key or a repeated pair key is an authoring error that stops the load at
 /// that row (rows before it stay indexed); a repeated single key keeps its first row, with a warning.
 /// </summary>
-public abstract class Table<T_Data, T_KEY> : Table
+public abstract class Table<T_Data, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T_KEY> : Table
     where T_Data : class, new()
     where T_KEY : notnull
 {
@@ -40,7 +41,7 @@ public abstract class Table<T_Data, T_KEY> : Table
         set => mSecondKey = value ?? [];
     }
 
-    internal override Type RowType => typeof(T_Data);
+    internal override bool HasPairKey => IsPair;
 
     /// <summary>The row under <paramref name="key"/>, or null.</summary>
     public T_Data? GetData(T_KEY key) => dicData.TryGetValue(key, out var row) ? row : null;

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using CsvHelper;
 
@@ -30,12 +28,12 @@ public static class TableReader
         var registry = new Tables();
         foreach (var name in names)
         {
-            if (!TableCatalog.ByName.TryGetValue(name, out var type))
+            if (!TableCatalog.ShapeByName.TryGetValue(name, out var shape))
             {
                 throw new AuthoringException($"{Path.GetFileName(registryJsonPath)}: unknown table '{name}'");
             }
 
-            registry.AddTable(type, ReadTable(type, Path.Combine(dir, name + ".csv")));
+            registry.AddTable(shape.TableType, ReadTable(shape, Path.Combine(dir, name + ".csv")));
         }
 
         return registry;
@@ -68,20 +66,22 @@ public static class TableReader
     }
 
     /// <summary>Reads one table file into a table of class <paramref name="tableType"/>.</summary>
-    public static Table ReadTable(Type tableType, string csvPath)
+    public static Table ReadTable(Type tableType, string csvPath) =>
+        ReadTable(TableCatalog.Shapes.FirstOrDefault(s => s.TableType == tableType) ?? throw new ArgumentException($"{tableType?.Name} is not a design table", nameof(tableType)), csvPath);
+
+    /// <summary>Reads one table file into a table of the shape's class.</summary>
+    public static Table ReadTable(TableShape shape, string csvPath)
     {
-        ArgumentNullException.ThrowIfNull(tableType);
+        ArgumentNullException.ThrowIfNull(shape);
         var file = Path.GetFileName(csvPath);
         if (!File.Exists(csvPath))
         {
             throw new AuthoringException($"{file}: table file is missing");
         }
 
-        var table = (Table)Activator.CreateInstance(tableType)!;
-        var rowType = table.RowType;
-        var expected = TableCatalog.Columns[tableType];
-        var props = expected.Select(c => rowType.GetProperty(c, BindingFlags.Public | BindingFlags.Instance)!).ToArray();
-        var isPair = expected.Length > 1 && TableCatalog.KeyTypeOf(tableType).IsGenericType;
+        var table = shape.NewTable();
+        var expected = shape.Columns;
+        var isPair = expected.Length > 1 && table.HasPairKey;
 
         var malformed = new List<string>();
         using var csv = OpenCsv(File.ReadAllText(csvPath), record => malformed.Add($"{file}: row {record.LineNumber}: malformed quoting ({record.Reason})"));
@@ -100,7 +100,7 @@ public static class TableReader
             throw new AuthoringException($"{file}: header is [{string.Join(",", header)}], expected [{string.Join(",", expected)}]");
         }
 
-        var rows = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(rowType))!;
+        var rows = shape.NewRows();
         var first = new List<string>();
         var second = new List<string>();
         while (csv.Read())
@@ -111,27 +111,27 @@ public static class TableReader
             }
 
             var line = (int)csv.LineNumber;
-            if (csv.FieldCount != props.Length)
+            if (csv.FieldCount != expected.Length)
             {
-                throw new AuthoringException($"{file}: row {line}: {csv.FieldCount} cells, the header has {props.Length}");
+                throw new AuthoringException($"{file}: row {line}: {csv.FieldCount} cells, the header has {expected.Length}");
             }
 
-            var row = Activator.CreateInstance(rowType)!;
-            for (var c = 0; c < props.Length; c++)
+            var row = shape.NewRow();
+            for (var c = 0; c < expected.Length; c++)
             {
                 var text = csv.GetString(c) ?? string.Empty;
-                if (props[c].PropertyType == typeof(int))
+                if (shape.IsInt(c))
                 {
                     if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
                     {
                         throw new AuthoringException($"{file}: row {line} column '{expected[c]}': '{text}' is not an integer");
                     }
 
-                    props[c].SetValue(row, v);
+                    shape.SetInt(row, c, v);
                 }
                 else
                 {
-                    props[c].SetValue(row, text);
+                    shape.SetText(row, c, text);
                 }
             }
 

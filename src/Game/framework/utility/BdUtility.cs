@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Engine.Core;
 using Engine.Mathematics;
 
@@ -136,24 +135,6 @@ public static partial class BdUtility
 
         var t = (((c.X - a.X) * (d.Y - c.Y)) - ((c.Y - a.Y) * (d.X - c.X))) / det;
         return a + ((b - a) * t);
-    }
-
-    /// <summary>A deep copy through JSON for plain data types; the value itself when it cannot be serialised.</summary>
-    public static T DeepCopy<T>(T value)
-    {
-        try
-        {
-            var json = JsonSerializer.Serialize(value);
-            return JsonSerializer.Deserialize<T>(json)!;
-        }
-        catch (NotSupportedException)
-        {
-            return value;
-        }
-        catch (JsonException)
-        {
-            return value;
-        }
     }
 
     private static string Format(BigInteger amount, bool twoDecimals)

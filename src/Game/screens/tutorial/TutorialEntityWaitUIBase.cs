@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brindlow;
 using Engine.Core;
 
@@ -25,18 +24,25 @@ public sealed class TutorialEntityWaitUIBase : TutorialEntity
     {
         base.StartEntity();
         var ui = GameRoot.GetInstance()?.UISystem;
-        var type = typeof(UIBase).Assembly.GetType("Game." + uiBaseType);
-        if (ui is null || type is null)
+        if (ui is null)
         {
             GiveUp($"the screen {uiBaseType} is not in this build");
             return;
         }
 
-        // The screen class is looked up by name, so this step needs nothing of the screen but its class.
-        var getUI = typeof(UISystem).GetMethod(nameof(UISystem.GetUI))!.MakeGenericMethod(type);
-        var waiter = typeof(TutorialEntityWaitUIBase).GetMethod(nameof(OnOpened), BindingFlags.NonPublic | BindingFlags.Instance)!.MakeGenericMethod(type);
-        var callback = Delegate.CreateDelegate(typeof(Action<>).MakeGenericType(type), this, waiter);
-        if (getUI.Invoke(ui, [callback]) is UIBase found)
+        // Each screen a step can wait for, by its class; a screen not loaded yet is waited for until it shows.
+        UIBase? found;
+        switch (uiBaseType)
+        {
+            case UIBaseType.PopupBWStageList:
+                found = ui.GetUI<PopupBWStageList>(OnOpened);
+                break;
+            default:
+                GiveUp($"the screen {uiBaseType} is not in this build");
+                return;
+        }
+
+        if (found is not null)
         {
             uiBase = found;
             Wait();

@@ -8,12 +8,12 @@ public sealed class BdAppAnalyticsProp : IAnalytics
         ArgumentNullException.ThrowIfNull(args);
         if (args.Length == 0)
         {
-            ServiceJournal.Append("analytics", new { name = eventName });
+            ServiceJournal.Append("analytics", new Dictionary<string, object?> { ["name"] = eventName });
             return;
         }
 
         var list = args[0] as List<BdParameter> ?? [];
-        var parameters = list.Select(p => new { key = p._key, value = p.ConvertToAppAnalyticsParameter() }).ToArray();
-        ServiceJournal.Append("analytics", new { name = eventName, parameters });
+        var parameters = list.Select(p => new Dictionary<string, object?> { ["key"] = p._key, ["value"] = p.ConvertToAppAnalyticsParameter() }).ToArray();
+        ServiceJournal.Append("analytics", new Dictionary<string, object?> { ["name"] = eventName, ["parameters"] = parameters });
     }
 }

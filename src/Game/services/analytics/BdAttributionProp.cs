@@ -57,7 +57,7 @@ public sealed class BdAttributionProp : IAnalytics
 
     public void EventWithParameter(string eventName, Dictionary<string, string>? map) => Send(eventName, map);
 
-    private static void Send(string name, Dictionary<string, string>? map) => ServiceJournal.Append("attribution", new { name, parameters = map });
+    private static void Send(string name, Dictionary<string, string>? map) => ServiceJournal.Append("attribution", new Dictionary<string, object?> { ["name"] = name, ["parameters"] = map });
 
     public readonly record struct AttributionLogReady(string eventName, Dictionary<string, string>? parameters);
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 
@@ -14,10 +16,10 @@ public static class ServiceJournal
 
     private static readonly Lock Gate = new();
 
-    public static void Append(string name, object record) => Append(EngineHost.Current, name, record);
+    public static void Append(string name, IReadOnlyDictionary<string, object?> record) => Append(EngineHost.Current, name, record);
 
     /// <summary>The same, for a caller off the main thread (where there is no current host).</summary>
-    public static void Append(EngineHost? host, string name, object record)
+    public static void Append(EngineHost? host, string name, IReadOnlyDictionary<string, object?> record)
     {
         var folder = host?.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path;
         if (folder is null)
@@ -36,7 +38,7 @@ public static class ServiceJournal
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            var line = JsonSerializer.Serialize(record) + "\n";
+            var line = ToJson(record) + "\n";
             lock (Gate)
             {
                 File.AppendAllText(path, line);
@@ -49,6 +51,94 @@ public static class ServiceJournal
         catch (UnauthorizedAccessException e)
         {
             host?.Log.Warning($"Service journal {name}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// One record as a JSON object, written field by field: null, text, true/false, numbers (an enumeration as its
+    /// number), JSON values, dictionaries as objects and other sequences as arrays; any other value as its
+    /// invariant text.
+    /// </summary>
+    internal static string ToJson(IReadOnlyDictionary<string, object?> record)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            WriteValue(writer, record);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int or long or short or sbyte or byte or ushort or uint:
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case ulong big:
+                writer.WriteNumberValue(big);
+                break;
+            case float single:
+                writer.WriteNumberValue(single);
+                break;
+            case double real:
+                writer.WriteNumberValue(real);
+                break;
+            case decimal money:
+                writer.WriteNumberValue(money);
+                break;
+            case Enum:
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case JsonElement element:
+                element.WriteTo(writer);
+                break;
+            case System.Text.Json.Nodes.JsonNode node:
+                node.WriteTo(writer);
+                break;
+            case IDictionary map:
+                writer.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+                    WriteValue(writer, entry.Value);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IEnumerable<KeyValuePair<string, object?>> fields:
+                writer.WriteStartObject();
+                foreach (var (key, field) in fields)
+                {
+                    writer.WritePropertyName(key);
+                    WriteValue(writer, field);
+                }
+
+                writer.WriteEndObject();
+                break;
+            case IEnumerable items:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                {
+                    WriteValue(writer, item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
         }
     }
 

@@ -191,7 +191,7 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
                 }
             }
 
-            return BackendReturnObject.Ok(JsonSerializer.SerializeToElement(new JsonObject { ["postList"] = list }));
+            return BackendReturnObject.Ok(JsonElement.Parse(new JsonObject { ["postList"] = list }.ToJsonString()));
         }
     });
 
@@ -208,10 +208,10 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
 
             var received = State()["received"] as JsonArray ?? [];
             State()["received"] = received;
-            received.Add(inDate);
+            received.Add((JsonNode?)JsonValue.Create(inDate));
             Write();
             var items = settings.Receipts.TryGetValue(inDate, out var body) ? JsonNode.Parse(body.GetRawText()) : new JsonArray();
-            return BackendReturnObject.Ok(JsonSerializer.SerializeToElement(new JsonObject { ["postItems"] = items }));
+            return BackendReturnObject.Ok(JsonElement.Parse(new JsonObject { ["postItems"] = items }.ToJsonString()));
         }
     });
 

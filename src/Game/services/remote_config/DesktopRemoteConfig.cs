@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Game;
@@ -30,7 +31,7 @@ public sealed class DesktopRemoteConfig(RemoteSettings settings) : IRemoteConfig
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, long> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        defaults = values.ToDictionary(kv => kv.Key, kv => JsonSerializer.SerializeToElement(kv.Value), StringComparer.Ordinal);
+        defaults = values.ToDictionary(kv => kv.Key, kv => JsonElement.Parse(kv.Value.ToString(CultureInfo.InvariantCulture)), StringComparer.Ordinal);
         return Task.CompletedTask;
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Game;
 
@@ -14,15 +14,6 @@ public sealed record ServicesSettings
 {
     /// <summary>The bundled file's name under content/Settings.</summary>
     public const string FileName = "services.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public AdsSettings Ads { get; init; } = new();
 
@@ -62,11 +53,11 @@ public sealed record ServicesSettings
         ServicesSettings settings;
         try
         {
-            settings = merged.Deserialize<ServicesSettings>(Options) ?? throw new ServicesSettingsException(source, "$", "the file holds no settings");
+            settings = merged.Deserialize(ServicesSettingsJsonContext.Default.ServicesSettings) ?? throw new ServicesSettingsException(source, "$", "the file holds no settings");
         }
         catch (JsonException e)
         {
-            throw new ServicesSettingsException(source, Field(e.Path), FirstLine(e.Message));
+            throw new ServicesSettingsException(source, Field(e.Path), Describe(e));
         }
 
         settings.Validate(source);
@@ -80,13 +71,13 @@ public sealed record ServicesSettings
         {
             var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
                 ?? throw new ServicesSettingsException(name, "$", "the document is not a JSON object");
-            var settings = node.Deserialize<ServicesSettings>(Options) ?? new ServicesSettings();
+            var settings = node.Deserialize(ServicesSettingsJsonContext.Default.ServicesSettings) ?? new ServicesSettings();
             settings.Validate(name);
             return settings;
         }
         catch (JsonException e)
         {
-            throw new ServicesSettingsException(name, Field(e.Path), FirstLine(e.Message));
+            throw new ServicesSettingsException(name, Field(e.Path), Describe(e));
         }
     }
 
@@ -147,6 +138,42 @@ public sealed record ServicesSettings
     }
 
     private static string Field(string? path) => string.IsNullOrEmpty(path) ? "$" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+
+    /// <summary>
+    /// The reader's message without its position. A value of the wrong type is reported with the field's own type
+    /// ("could not be converted to System.Boolean"): the compiled reader names the object that holds the field.
+    /// </summary>
+    private static string Describe(JsonException e)
+    {
+        const string WrongType = "The JSON value could not be converted to ";
+        var message = FirstLine(e.Message);
+        return message.StartsWith(WrongType, StringComparison.Ordinal) && FieldType(e.Path) is { } type ? $"{WrongType}{type}." : message;
+    }
+
+    /// <summary>The declared type of the field at a reader's path such as "$.ads.fill", or null.</summary>
+    private static Type? FieldType(string? path)
+    {
+        if (path is null || !path.StartsWith("$.", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var info = ServicesSettingsJsonContext.Default.ServicesSettings as JsonTypeInfo;
+        Type? type = null;
+        foreach (var name in path[2..].Split('.'))
+        {
+            var property = info?.Properties.FirstOrDefault(p => p.Name == name);
+            if (property is null)
+            {
+                return null;
+            }
+
+            type = property.PropertyType;
+            info = ServicesSettingsJsonContext.Default.GetTypeInfo(type);
+        }
+
+        return type;
+    }
 
     private static string FirstLine(string message)
     {

@@ -27,6 +27,7 @@ public class TutorialStepFaultTests
     [InlineData("""{ "name": "Tap", "kind": "TutorialEntityClickWait", "id": "BWObj1", "mask": true }""", "nothing is registered as BWObj1")]
     [InlineData("""{ "name": "Pick", "kind": "TutorialEntityClickProp", "define_key": "no_such_define" }""", "'no_such_define' has no row")]
     [InlineData("""{ "name": "Gift", "kind": "TutorialEntityGiveItem", "itemIdx": 201, "itemCnt": 5, "define_key": "no_such_define" }""", "nothing is granted")]
+    [InlineData("""{ "name": "Wait", "kind": "TutorialEntityWaitUIBase", "uiBaseType": "7" }""", "the screen 7 is not in this build")]
     public void A_step_that_cannot_be_done_is_passed_with_a_warning_naming_the_scenario_and_step(string step, string why)
     {
         using var flow = new FlowGame();

@@ -30,6 +30,8 @@ public class ServicesSettingsTests
         { "not JSON", "{ ads: ", "is not valid JSON" },
         { "not an object", "[1, 2]", "not a JSON object" },
         { "wrong type", """{ "ads": { "loadSeconds": "soon" } }""", "field 'ads.loadSeconds'" },
+        { "wrong type names the field's type", """{ "ads": { "fill": "yes" } }""", "field 'ads.fill': The JSON value could not be converted to System.Boolean." },
+        { "wrong type in a deeper section", """{ "remote": { "timeoutSeconds": [] } }""", "field 'remote.timeoutSeconds': The JSON value could not be converted to System.Double." },
         { "unknown field", """{ "ads": { "fil": true } }""", "fil" },
         { "null where text is needed", """{ "ads": { "sdkKey": null } }""", "field 'ads.sdkKey'" },
         { "negative time", """{ "ads": { "countdownSeconds": -1 } }""", "field 'ads.countdownSeconds'" },

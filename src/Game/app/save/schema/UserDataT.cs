@@ -11,8 +11,6 @@ namespace Brindlow.Data;
 /// </summary>
 public sealed class UserDataT
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     [JsonPropertyName("money")]
     public string? Money { get; set; }
 
@@ -164,11 +162,11 @@ public sealed class UserDataT
     }
 
     /// <summary>Indented JSON with the tables' lower-case field names.</summary>
-    public string SerializeToJson() => JsonSerializer.Serialize(this, Json);
+    public string SerializeToJson() => JsonSerializer.Serialize(this, UserDataJsonContext.Default.UserDataT);
 
     public static UserDataT? DeserializeFromJson(string jsonText)
     {
         ArgumentNullException.ThrowIfNull(jsonText);
-        return JsonSerializer.Deserialize<UserDataT>(jsonText, Json);
+        return JsonSerializer.Deserialize(jsonText, UserDataJsonContext.Default.UserDataT);
     }
 }
