@@ -6,7 +6,9 @@ using Engine;
 using Engine.Headless;
 using Engine.Rendering;
 using Engine.UI;
-using Game;
+using Game.App;
+using Game.Framework;
+using Game.Match;
 
 namespace Bench;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Game;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 
 namespace Bench;
 

@@ -4,7 +4,7 @@ using System.Runtime;
 using Engine;
 using Engine.Headless;
 using Engine.Platform;
-using Game;
+using Game.App;
 
 namespace Bench;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Game;
+using Game.App;
+using Game.Match;
+using Game.Screens;
 
 namespace Bench;
 

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Core;
 using Engine.Headless;
 using Engine.UI;
-using Game;
+using Game.Screens;
 
 namespace Bench;
 

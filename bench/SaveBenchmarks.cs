@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Diagnostics;
-using Game;
 using Game.App.Save;
+using Game.Framework;
 
 namespace Bench;
 

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Headless;
 using Engine.Platform;
-using Game;
+using Game.App;
 
 namespace Bench;
 

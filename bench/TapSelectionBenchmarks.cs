@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game;
+using Game.Match;
 
 namespace Bench;
 

@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Platform;
 using Game;
 using Game.Boot;
+using Game.Services;
 
 namespace Desktop;
 

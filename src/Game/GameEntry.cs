@@ -1,6 +1,8 @@
 using Engine;
+using Game.App;
 using Game.Automation;
 using Game.Boot;
+using Game.Services;
 
 namespace Game;
 

@@ -1,4 +1,4 @@
-using Game;
+using Game.Services;
 using R3;
 
 namespace TestSupport;

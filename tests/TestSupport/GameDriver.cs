@@ -8,6 +8,7 @@ using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Platform;
 using Game;
+using Game.App;
 using Game.Automation;
 using Game.Boot;
 using Xunit;
@@ -281,13 +282,13 @@ public sealed class GameDriver : IDisposable
     /// <summary>One frame, once what the service stand-ins posted to their worker has arrived.</summary>
     public void Frame()
     {
-        Game.ServiceWorker.WaitIdle(Host, TimeSpan.FromSeconds(2));
+        Game.Services.ServiceWorker.WaitIdle(Host, TimeSpan.FromSeconds(2));
         Host.RunFrame();
     }
 
     public void Dispose()
     {
-        Host.Singletons.Get<Game.ServiceWorker>()?.Dispose();
+        Host.Singletons.Get<Game.Services.ServiceWorker>()?.Dispose();
         Host.Dispose();
         data.Dispose();
     }

@@ -1,4 +1,5 @@
-using Game;
+using Game.App;
+using Game.Screens;
 
 namespace TestSupport;
 

@@ -2,6 +2,10 @@ using System.Globalization;
 using Brindlow;
 using Engine;
 using Engine.Core;
+using Game.App;
+using Game.Match;
+using Game.Screens;
+using Game.Services;
 
 namespace Game.Automation;
 
@@ -10,7 +14,7 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
 {
     private GameRoot? Root => host.Singletons.Get<RootHolder>() is { } h && h.Root.IsAlive() ? h.Root : FindRoot();
 
-    public string? GameType => Root is { } r && r.CurGameType != Game.GameType.None ? r.CurGameType.ToString() : null;
+    public string? GameType => Root is { } r && r.CurGameType != Game.App.GameType.None ? r.CurGameType.ToString() : null;
 
     public IReadOnlyList<string> OpenScreens
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Screens;
 
 namespace Game.Automation;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
+using Game.App;
+using Game.Services;
 
 namespace Game.Boot;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Platform;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The one place a failed write of the player's files ends up (a read-only or full disk, a preference file that is

@@ -3,8 +3,11 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Boot;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// Registers the real game on a host: loaders of the settings assets and tables, the templates, and the

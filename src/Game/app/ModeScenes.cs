@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Match;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>The mode scenes: the camera with its controller, the tap detector and the mode component.</summary>
 public static class ModeScenes

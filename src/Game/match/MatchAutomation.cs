@@ -4,9 +4,11 @@ using Engine;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
 using Game.Automation;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>What scripts and the state snapshot ask of a running stage: the quest, the slot row, where the props
 /// are and a tap point of each that the real hit test gives to it.</summary>

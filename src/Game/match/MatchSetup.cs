@@ -1,6 +1,7 @@
 using Engine;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Registers match play's templates on a host: the stage layouts, the in-game HUD, the found-prop icon
 /// and the effects.</summary>

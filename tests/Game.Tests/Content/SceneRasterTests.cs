@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.Content;
 
 /// <summary>The scene grid that placement and the check rely on: what shows, and what a tap there picks.</summary>

@@ -1,5 +1,6 @@
 using ContentBuilder.Art;
 using ContentBuilder.Stages;
+using Game.Match;
 using SkiaSharp;
 
 namespace Game.Tests.Content;

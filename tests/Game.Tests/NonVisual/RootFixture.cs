@@ -1,6 +1,8 @@
 using Brindlow;
 using Engine;
 using Engine.Headless;
+using Game.App;
+using Game.App.Save;
 
 namespace Game.Tests.NonVisual;
 

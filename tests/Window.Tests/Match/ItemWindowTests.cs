@@ -1,4 +1,7 @@
-using Game;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 using Window.Tests.Screens;
 
 namespace Window.Tests.Match;

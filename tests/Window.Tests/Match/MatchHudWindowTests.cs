@@ -2,7 +2,10 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Windowing;
 using Game;
+using Game.App;
 using Game.Boot;
+using Game.Match;
+using Game.Screens;
 using TestSupport;
 
 namespace Window.Tests.Match;

@@ -3,7 +3,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Windowing;
 using Game;
+using Game.App;
 using Game.Boot;
+using Game.Match;
 using TestSupport;
 
 namespace Window.Tests.Match;

@@ -1,5 +1,7 @@
 using Brindlow;
-using Game;
+using Game.App;
+using Game.Screens;
+using Game.Services;
 
 namespace Window.Tests.Screens;
 

@@ -1,4 +1,5 @@
-using Game;
+using Game.App;
+using Game.Services;
 using TestSupport;
 
 namespace Window.Tests.Screens;

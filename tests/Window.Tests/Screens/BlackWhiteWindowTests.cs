@@ -1,4 +1,6 @@
-using Game;
+using Game.App;
+using Game.Match;
+using Game.Screens;
 
 namespace Window.Tests.Screens;
 

@@ -2,7 +2,9 @@ using Brindlow;
 using Engine.Platform;
 using Engine.Windowing;
 using Game;
+using Game.App;
 using Game.Boot;
+using Game.Services;
 using TestSupport;
 
 namespace Window.Tests.Screens;

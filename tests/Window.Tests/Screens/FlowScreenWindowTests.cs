@@ -1,5 +1,7 @@
 using Brindlow;
-using Game;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
 namespace Window.Tests.Screens;
 

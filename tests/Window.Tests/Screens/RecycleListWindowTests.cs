@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.UI;
-using Game;
+using Game.Screens;
 
 namespace Window.Tests.Screens;
 

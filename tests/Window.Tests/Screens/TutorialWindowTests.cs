@@ -2,7 +2,9 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Windowing;
 using Game;
+using Game.App;
 using Game.Boot;
+using Game.Screens;
 using TestSupport;
 
 namespace Window.Tests.Screens;

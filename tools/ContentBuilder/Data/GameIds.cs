@@ -1,5 +1,5 @@
-using Game;
-using static Game.Config;
+using Game.Framework;
+using static Game.Framework.Config;
 
 namespace ContentBuilder.Data;
 

@@ -1,5 +1,5 @@
 using ContentBuilder.Art;
-using Game;
+using Game.Match;
 
 namespace ContentBuilder.Stages;
 

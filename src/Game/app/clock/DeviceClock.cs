@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.App;
 
 /// <summary>The one place that reads the machine's wall clock.</summary>
 public static class DeviceClock

@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using R3;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The game clock: a reference date taken at start-up (the --clock option, else the "date" header of a

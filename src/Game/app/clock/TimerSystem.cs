@@ -1,7 +1,8 @@
 using Brindlow;
+using Game.Framework;
 using R3;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// Ticked once a second: total play time, heart regeneration (also for the time the game was closed),

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>Reads the "date" header of a web server's root page.</summary>
 public static class WebClock

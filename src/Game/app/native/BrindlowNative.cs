@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The bridge to the platform. On the desktop: the device language is the --lang option or the process

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Match;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 public static partial class ProjectUtility
 {

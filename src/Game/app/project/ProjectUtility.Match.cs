@@ -1,6 +1,7 @@
 using Engine.Rendering;
+using Game.Match;
 
-namespace Game;
+namespace Game.App;
 
 public static partial class ProjectUtility
 {

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>The low-graphics switch and the reload of the whole game from its save.</summary>
 public static partial class ProjectUtility

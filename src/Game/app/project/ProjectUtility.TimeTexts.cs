@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.App;
 
 public static partial class ProjectUtility
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>World-to-UI conversion through the stage camera, and pre-made hidden copies of a list item.</summary>
 public static partial class ProjectUtility

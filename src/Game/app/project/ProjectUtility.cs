@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Brindlow;
+using Game.App.Save;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>Game rules shared by many screens and match components.</summary>
 public static partial class ProjectUtility

@@ -1,6 +1,8 @@
 using Brindlow;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The loading screen on the first frame the root lives in: it is built at once, before the settings assets,

@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine.Input;
 using Engine.Routines;
+using Game.Match;
+using Game.Screens;
+using Game.Services;
 
-namespace Game;
+namespace Game.App;
 
 public sealed partial class GameRoot
 {

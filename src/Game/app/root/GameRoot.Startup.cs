@@ -5,8 +5,13 @@ using Engine;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Routines;
+using Game.App.Save;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
+using Game.Services;
 
-namespace Game;
+namespace Game.App;
 
 public sealed partial class GameRoot
 {

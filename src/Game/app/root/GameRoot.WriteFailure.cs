@@ -1,8 +1,9 @@
 using System.Collections;
 using Brindlow;
 using Engine.Routines;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 public sealed partial class GameRoot
 {

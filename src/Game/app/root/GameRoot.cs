@@ -1,8 +1,12 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App.Save;
+using Game.Match;
+using Game.Screens;
+using Game.Services;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The one object that lives for the whole run: it creates and owns every system, runs start-up, the

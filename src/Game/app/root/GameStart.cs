@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>The first scene's start component: asks the root to load.</summary>
 public sealed class GameStart : Component

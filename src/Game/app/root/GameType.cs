@@ -1,4 +1,5 @@
-namespace Game;
+
+namespace Game.App;
 
 /// <summary>The game's modes; also the key of the scene and music choice.</summary>
 public enum GameType

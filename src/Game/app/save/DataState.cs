@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>The data state in use.</summary>
 public enum DataState

@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>One player-data mode: money, hearts, last login time and stage progress.</summary>
 public interface IUserDataMode

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>One owned item with a reactive mirror of its count for item buttons.</summary>
 public sealed class ItemData

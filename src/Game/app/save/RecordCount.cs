@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>A keyed int counter of the save.</summary>
 public sealed class RecordCount

@@ -1,6 +1,7 @@
+using Game.Framework;
 using R3;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>The player's stage progress (not the stage table's row): next main and black-white stage, 1-based.</summary>
 public sealed class StageData

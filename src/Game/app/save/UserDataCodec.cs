@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Game.Framework;
 using Google.FlatBuffers;
 using FbItemData = Brindlow.Data.ItemData;
 using FbOptionData = Brindlow.Data.OptionData;

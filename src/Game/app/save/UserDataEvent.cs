@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>A player-data mode for event stages; nothing creates it yet.</summary>
 public class UserDataEvent : UserDataMain

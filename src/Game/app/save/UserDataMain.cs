@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>The main (and only) player-data mode.</summary>
 public class UserDataMain : IUserDataMode

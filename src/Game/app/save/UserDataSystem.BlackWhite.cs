@@ -1,6 +1,6 @@
 using Brindlow;
 
-namespace Game;
+namespace Game.App.Save;
 
 public sealed partial class UserDataSystem
 {

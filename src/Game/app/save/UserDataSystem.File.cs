@@ -1,7 +1,6 @@
 using Engine;
-using Game.App.Save;
 
-namespace Game;
+namespace Game.App.Save;
 
 public sealed partial class UserDataSystem
 {

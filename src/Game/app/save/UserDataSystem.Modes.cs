@@ -1,6 +1,6 @@
 using Google.FlatBuffers;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>The data state and the save buffer last read or written.</summary>
 public sealed partial class UserDataSystem

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework;
+
+namespace Game.App.Save;
 
 public sealed partial class UserDataSystem
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindlow;
+using Game.Framework;
 
-namespace Game;
+namespace Game.App.Save;
 
 public sealed partial class UserDataSystem
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Reactive;
+using Game.Framework;
 using R3;
 
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>
 /// Everything the game remembers about the player, kept in one save file; written at once on request or

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.App.Save;
 
 /// <summary>A player-data mode for travel stages; nothing creates it yet.</summary>
 public class UserDataTravel : UserDataMain

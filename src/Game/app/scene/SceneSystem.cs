@@ -1,5 +1,8 @@
 
-namespace Game;
+using Game.Framework;
+using Game.Screens;
+
+namespace Game.App;
 
 /// <summary>Maps each mode to its scene and music, starts the music and loads the scene.</summary>
 public sealed class SceneSystem

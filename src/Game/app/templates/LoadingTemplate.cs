@@ -3,8 +3,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>The loading screen: a full cover with the game's title art, a spinner and a message line.</summary>
 public static class LoadingTemplate

@@ -3,8 +3,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Screens;
+using Game.Services;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// The "GameRoot" template: the root component with the main canvas (HUD root below the UI root), the

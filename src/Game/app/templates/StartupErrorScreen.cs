@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Screens;
 
-namespace Game;
+namespace Game.App;
 
 /// <summary>
 /// What the player sees when start-up cannot go on before the loading screen exists (a broken or missing

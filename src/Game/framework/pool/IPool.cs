@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>A pool of components of class T.</summary>
 public interface IPool<T>

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Instances of a template kept for reuse. <see cref="Get"/> hands out an idle instance at once or, when

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>The game's sprite atlases; a member's name is its asset address.</summary>
 public enum Atlas

@@ -1,7 +1,8 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Memory by mode: an atlas that only some modes draw is loaded when one of them is entered and handed back to

@@ -1,7 +1,7 @@
 using Brindlow;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Loads the game's sprite atlases and hands out sprites by atlas and name, each fetched from its atlas once and

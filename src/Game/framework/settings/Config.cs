@@ -2,7 +2,7 @@ using Brindlow;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Fonts, colours and images by key, and the game-wide enumerations. A settings asset ("Config").

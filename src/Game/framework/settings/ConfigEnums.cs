@@ -1,4 +1,5 @@
-namespace Game;
+
+namespace Game.Framework;
 
 // The game-wide enumerations. Member names of Language and of the record keys are stored in the save file.
 public sealed partial class Config

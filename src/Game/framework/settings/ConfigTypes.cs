@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine.Mathematics;
 
-namespace Game;
+namespace Game.Framework;
 
 public sealed partial class Config
 {

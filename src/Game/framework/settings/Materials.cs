@@ -2,7 +2,7 @@ using System.Numerics;
 using Brindlow;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>Materials by key (a settings asset, "Materials"). Unknown keys answer nothing.</summary>
 public sealed class Materials : SingletonAsset<Materials>, ILoader

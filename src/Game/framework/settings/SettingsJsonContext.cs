@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>Compiled JSON readers of the settings assets (comments and trailing commas allowed), so that reading
 /// them needs no reflection and no code generated at run time.</summary>

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Audio;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>Registers how the settings assets and the table registry are read from content.</summary>
 public static class SettingsLoaders

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// The game's audio player and its sound table (a settings asset, "SoundPlayer"): effects on a pool of

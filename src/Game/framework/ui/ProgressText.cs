@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game;
+using Game.Framework;
 
 namespace Brindlow;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
-using Game;
+using Game.App;
 
 namespace Brindlow;
 

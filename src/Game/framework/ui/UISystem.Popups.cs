@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.UI;
-using Game;
+using Game.Framework;
 
 namespace Brindlow;
 

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>One frame of an <see cref="AnimationInfo"/>.</summary>
 public sealed class AniSpriteInfo

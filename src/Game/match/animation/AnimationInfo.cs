@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework;
+
+namespace Game.Match;
 
 /// <summary>One named animation of a <see cref="SpriteAnimation"/>: its frames, whether it loops, and what follows it.</summary>
 public sealed class AnimationInfo

@@ -6,8 +6,9 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A frame-by-frame sprite animation of a scene object (its sprite renderer) or a UI element (an image). The

@@ -1,6 +1,9 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A pre-stage booster, under the same id as the item the player owns it as.</summary>
 public abstract class Booster(int itemIdx)

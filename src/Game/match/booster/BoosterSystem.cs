@@ -1,5 +1,8 @@
 
-namespace Game;
+using Game.App;
+using Game.Framework;
+
+namespace Game.Match;
 
 /// <summary>The registry of pre-stage boosters and the equipped set. Equipment lives from the toggle on the
 /// level popup until the next main stage's HUD applies it (or the toggle is undone); it is not saved.</summary>

@@ -1,9 +1,12 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 using R3;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The toggle of one booster on the level popup: locked while its feature is closed; with an item owned it
 /// equips and unequips the booster, with none it opens the item-pack popup.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 public sealed partial class LightningBoltBooster
 {

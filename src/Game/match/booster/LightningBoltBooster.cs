@@ -4,8 +4,11 @@ using Engine;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Clears clutter from a main stage: two seconds after it is applied it picks up to <see cref="maxCount"/> props no

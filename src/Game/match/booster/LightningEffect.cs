@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The bolt over a struck prop: it cracks down in a flash, flickers while the prop shrinks, and fades.</summary>
 public sealed class LightningEffect : Component

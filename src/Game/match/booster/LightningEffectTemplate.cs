@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The lightning effect at "UI/InGame/LightningEffect": a world object drawn above the props, the bolt
 /// standing on the prop below its origin, over a glow where it strikes.</summary>

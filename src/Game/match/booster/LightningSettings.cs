@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The lightning bolt's selection tunables (Define rows; the shipped defaults in <see cref="Default"/>).</summary>
 public readonly record struct LightningSettings(int GroupCount, int MergeCount, int QuestYes, int QuestNo, int MatchYes, int MatchNo)

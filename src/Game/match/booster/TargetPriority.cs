@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>How much the lightning bolt wants one object id gone (one record per candidate id).</summary>
 public sealed class TargetPriority

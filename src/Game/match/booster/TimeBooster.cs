@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework;
+
+namespace Game.Match;
 
 /// <summary>Extra seconds on the stage clock at the start.</summary>
 public sealed class TimeBooster : Booster

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The camera controller's arithmetic, kept free of the engine so that it can be checked on its own. Every
 /// function answers finite values for finite input and never throws, whatever the window or the design data.</summary>

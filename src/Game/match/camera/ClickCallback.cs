@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Sits on an object with a 2D collider: a tap on the collider that the camera controller forwards runs the bound

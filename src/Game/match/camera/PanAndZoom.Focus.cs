@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 public sealed partial class PanAndZoom
 {

@@ -4,8 +4,11 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The camera controller of the mode scenes: a drag pans, the wheel (or a pinch) zooms about the pointer, a short

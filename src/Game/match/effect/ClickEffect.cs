@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The tap burst.</summary>
 [EffectPath("Effect/Click", true)]

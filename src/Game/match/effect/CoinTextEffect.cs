@@ -2,8 +2,9 @@ using System.Numerics;
 using Brindlow;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>An effect that flies from a scene position to a point of the UI along a Bezier path.</summary>
 [EffectPath("Effect/CoinTextEffect", true)]

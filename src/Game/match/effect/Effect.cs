@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The base of every pooled visual effect: particles, scripted sequences, following an object and a timed
 /// return to the pool.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The asset address of an effect class and the parent its instances go under.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]

@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The pool of visual effects keyed by effect class: one shared instance per class for <see cref="Play{T}"/>,

@@ -3,8 +3,10 @@ using Engine;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The effect templates under "Effect/": a sprite from the common atlas with a lifetime each.</summary>
 public static class EffectTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Tweening;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The flight from the freeze-time button to the clock.</summary>
 [EffectPath("Effect/FreezeTimeEffect", true)]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The flash when gear is equipped.</summary>
 [EffectPath("Effect/GearEquipEffect", true)]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The burst where alike props merge in the slot row.</summary>
 [EffectPath("Effect/MergeEffect", true)]

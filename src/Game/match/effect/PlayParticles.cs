@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Particles;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Plays a list of particle systems at once; bound to buttons and animation events in templates.</summary>
 public sealed class PlayParticles : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The trail that follows a picked prop to its slot.</summary>
 [EffectPath("Effect/TrailsEffect", true)]

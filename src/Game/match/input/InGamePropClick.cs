@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The tap detector of a mode scene: a short press that neither starts nor ends over UI picks, among the

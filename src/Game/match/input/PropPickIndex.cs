@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A uniform hash grid over the sprite boxes of the registered props, so a tap looks at the few props whose

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Where a player's tap takes a given prop of the running stage: the scene grid (<see cref="SceneRaster"/>, the one

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The tappable props of one host, in the order they were enabled. Kept per host rather than in a static
 /// field so that several games (tests run side by side) never share it.</summary>

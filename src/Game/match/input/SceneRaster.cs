@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The scene on a fine grid: for every cell, the prop drawn in front there and the prop a tap there

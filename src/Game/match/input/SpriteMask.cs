@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A sprite's opaque shape on the scene grid (one cell per <see cref="CellPixels"/> pixels), with

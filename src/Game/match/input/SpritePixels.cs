@@ -4,7 +4,7 @@ using Engine;
 using Engine.Rendering;
 using StbImageSharp;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The opaque shape of atlas sprites, read from the atlas pages in the content folder (a headless texture has no

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Points the HUD's arrow at props of the unfinished quests, in quest order.</summary>
 public sealed class CompassItem : InGameItem

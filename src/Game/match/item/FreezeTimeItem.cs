@@ -3,8 +3,9 @@ using Brindlow;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Stops the stage clock for a while: a frost flies from the button to the clock, which then wears a frost
 /// overlay ("Show", "Idle", "Hide") until the freeze is over.</summary>

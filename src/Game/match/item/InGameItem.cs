@@ -2,9 +2,13 @@ using Brindlow;
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
+using Game.Services;
 using R3;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// One item button of the in-game HUD: the lock while its feature is closed, the owned count (or the plus badge

@@ -1,7 +1,7 @@
 using Brindlow;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Reads the item and booster tunables from the Define table. A row that says 0 or less (a remote value
 /// can) would make an item do nothing while still being spent, so it is replaced by the shipped default with a warning.</summary>

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Picks props of the first unfinished quest as if they had been tapped, up to what that quest still needs.</summary>
 public sealed class MagnetItem : InGameItem

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.App;
+
+namespace Game.Match;
 
 /// <summary>Puts the prop of the slot row's rightmost filled cell back in its place in the scene.</summary>
 public sealed class UndoItem : InGameItem

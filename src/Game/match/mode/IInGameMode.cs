@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>What the rest of the game asks of a mode component.</summary>
 public interface IInGameMode

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A generic mode that only holds a stage; no scene of the game uses it.</summary>
 public sealed class InGameBase : InGameMode

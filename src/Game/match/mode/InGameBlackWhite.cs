@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Core;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The mode of a black-white stage: opens the in-game HUD and instantiates "BW_Find_Stage_{0}".</summary>
 public sealed class InGameBlackWhite : InGameMode

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The component of a mode scene: owns the scene's camera controller, registers with the mode registry,
 /// opens the mode's HUD and loads its stage.</summary>

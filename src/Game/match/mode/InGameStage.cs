@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Core;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The mode of a main stage: opens the in-game HUD and instantiates "MainStage_{0}".</summary>
 public sealed class InGameStage : InGameMode

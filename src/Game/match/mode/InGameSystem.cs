@@ -1,7 +1,10 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The mode registry: the running mode component and the one way from one mode to another.</summary>
 public sealed class InGameSystem

@@ -1,7 +1,10 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The lobby mode: instantiates "LobbyBase", then opens the lobby HUD and starts the entry chain.</summary>
 public sealed class Lobby : InGameMode

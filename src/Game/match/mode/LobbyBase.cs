@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The lobby's stage root.</summary>
 public sealed class LobbyBase : InGameBaseStage

@@ -1,8 +1,10 @@
 using Brindlow;
 using Engine;
 using Engine.Core;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A stage template that does not load: the player goes back to the lobby and is told, and no heart is
 /// taken (nothing was played).</summary>

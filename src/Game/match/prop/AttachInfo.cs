@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>An authored attachment of a composite prop; kept for authoring, not read by picking.</summary>
 public sealed class AttachInfo

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Authoring data: which templates may be attached at one attach point of a composite base.</summary>
 public sealed class AttachOption

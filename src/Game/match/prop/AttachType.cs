@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Where a part sits on its composite prop's base.</summary>
 public enum AttachType

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Authoring data of a composite prop: its base template and the options at each attach point. The running
 /// game does not read it.</summary>

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A composite prop: a base with attached parts that leave one at a time in a set order, whichever part
 /// the player taps.</summary>

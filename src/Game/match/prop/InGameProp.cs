@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A tappable prop of a stage. <see cref="OnClick"/> is the one pick action: taps, the magnet item and
 /// the tutorial all go through it.</summary>

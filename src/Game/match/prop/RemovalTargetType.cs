@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>What one step of a composite prop's removal order takes.</summary>
 public enum RemovalTargetType

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>One step of a composite prop's removal order.</summary>
 public sealed class RemoveOrder

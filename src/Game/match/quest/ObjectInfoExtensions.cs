@@ -1,6 +1,7 @@
 using Brindlow;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Look-ups in the object table of the running game type (the black-white table in black-white mode).</summary>
 public static class ObjectInfoExtensions

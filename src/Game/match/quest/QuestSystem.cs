@@ -1,6 +1,8 @@
+using Game.App;
+using Game.Screens;
 using R3;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The running stage's quest: the targets, what has been collected, and the stage clock. Created by the root,

@@ -1,7 +1,8 @@
 using Brindlow;
+using Game.App;
 using StageRow = Brindlow.StageData;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Look-ups in the stage table of the running game type (the black-white table in black-white mode).</summary>
 public static class StageExtensions

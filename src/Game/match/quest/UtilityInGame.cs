@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlow;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Small text helpers of match play.</summary>
 public static class UtilityInGame

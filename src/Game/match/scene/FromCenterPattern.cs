@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Nearest the middle first: by the distance of each cell's world centre from the mean of all centres.</summary>
 public sealed class FromCenterPattern : PlacementPattern

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Outermost first: by the number of a cell's eight neighbours (same layer) missing from the list, most
 /// first, then by x and by y ascending.</summary>

@@ -1,7 +1,8 @@
 using Brindlow;
 using Engine.Core;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A floating arrow over a scene object, optionally following it every frame.</summary>
 [UIPath("UI/InGame/Arrow", false, false)]

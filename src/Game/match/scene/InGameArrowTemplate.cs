@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The "UI/InGame/Arrow" template: the compass arrow picture with its <see cref="InGameArrow"/>.</summary>
 public static class InGameArrowTemplate

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Paths;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Time and index queries over a Bezier path: a run along the path takes <see cref="totalTime"/> seconds, so a

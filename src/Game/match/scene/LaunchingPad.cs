@@ -3,8 +3,9 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
+using Game.App;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A pad that plays its launch animation and calls back <see cref="delayTime"/> seconds later; its renderers

@@ -3,8 +3,10 @@ using Brindlow;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A grey copy of <see cref="target"/> drawn in its place while the target is switched off: at start the root's

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>An order in which props fill a set of map cells: the cell list is reordered in place.</summary>
 public abstract class PlacementPattern : Component

@@ -1,7 +1,7 @@
 using Brindlow;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A uniform shuffle (each cell swapped, from the last down, with one drawn from those before it or itself),
 /// from the game's seeded random source unless <see cref="Random"/> is given.</summary>

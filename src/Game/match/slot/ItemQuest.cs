@@ -3,8 +3,10 @@ using Brindlow;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>One cell of the slot row, also used for the HUD's quest cells (icon and what is left to collect).</summary>
 public sealed class ItemQuest : Component

@@ -3,8 +3,11 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Match;
 
 public sealed partial class SlotController
 {

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The slot row: reserves a cell for each prop in flight, inserts arrivals one at a time (later ones wait in a

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Builds slot-row and quest cells and a whole row (the HUD template, tests and benchmarks use it).</summary>
 public static class SlotRowBuilder

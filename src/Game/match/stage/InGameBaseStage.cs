@@ -1,7 +1,9 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The root component of every stage template: the stage's camera settings.</summary>
 public class InGameBaseStage : Component

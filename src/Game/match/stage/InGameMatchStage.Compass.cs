@@ -1,5 +1,5 @@
 using Engine.Core;
-namespace Game;
+namespace Game.Match;
 
 public sealed partial class InGameMatchStage
 {

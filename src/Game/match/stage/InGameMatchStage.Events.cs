@@ -1,4 +1,9 @@
-namespace Game;
+using Game.App;
+using Game.App.Save;
+using Game.Framework;
+using Game.Services;
+
+namespace Game.Match;
 
 public sealed partial class InGameMatchStage
 {

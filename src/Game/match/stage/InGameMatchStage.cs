@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The root component of a match stage: the pick history behind undo and the clear-bar continue, the compass

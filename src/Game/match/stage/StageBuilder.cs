@@ -5,8 +5,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Turns the content's stage layouts ("MainStage_{n}", "BW_Find_Stage_{n}", "LobbyBase") into templates: the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brindlow;
 using Engine.Core;
+using Game.App;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A red dot shown while one badge entry is on and a second one is off (an unbound entry counts as off).</summary>
 public sealed partial class GameNotificationIgnoreRegister : Component

@@ -1,6 +1,6 @@
-using static Game.GameNotificationSystem;
+using static Game.Screens.GameNotificationSystem;
 
-namespace Game;
+namespace Game.Screens;
 
 public sealed partial class GameNotificationMultiRegister
 {

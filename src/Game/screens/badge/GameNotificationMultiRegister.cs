@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brindlow;
 using Engine.Core;
+using Game.App;
 using R3;
-using static Game.GameNotificationSystem;
+using static Game.Screens.GameNotificationSystem;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A red dot shown while any of several badge entries is on (each entry XOR its own reverse).</summary>
 public sealed partial class GameNotificationMultiRegister : Component

@@ -3,10 +3,11 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 using R3;
-using static Game.GameNotificationSystem;
+using static Game.Screens.GameNotificationSystem;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// A red dot (with an optional count) bound to one badge entry. With <see cref="awakeRegit"/> it binds when it

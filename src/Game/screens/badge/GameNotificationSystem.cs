@@ -1,7 +1,7 @@
 using Engine.Reactive;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The badge registry: per category a list of entries, each with an observable on/off state and count. Owned by

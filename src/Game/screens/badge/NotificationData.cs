@@ -1,6 +1,6 @@
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 public sealed partial class GameNotificationSystem
 {

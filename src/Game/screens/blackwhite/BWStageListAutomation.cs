@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Automation;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Adds the locked rows' play buttons of an open black-white list to the snapshot, flagged as locked.</summary>
 public static class BWStageListAutomation

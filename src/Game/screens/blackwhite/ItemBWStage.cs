@@ -2,8 +2,11 @@ using System.Globalization;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// One row of the black-white stage list: the stage's level and picture, its lock, its once-only reward, and

@@ -2,8 +2,9 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The black-white stage list: one row per row of the BWStage table, built on the first show from the

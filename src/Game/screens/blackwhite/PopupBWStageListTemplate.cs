@@ -4,8 +4,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The black-white stage list: a framed panel with a scrolling column of stage rows and a close button.</summary>
 public static class PopupBWStageListTemplate

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Presses a button in: it shrinks while held and springs back on release or when the pointer leaves.</summary>
 public sealed class ButtonScale : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler

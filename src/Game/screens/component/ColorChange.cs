@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Colours an image for the difficulty of the player's next main stage ("{difficulty}_{type}" in Config).</summary>
 public sealed class ColorChange : Component

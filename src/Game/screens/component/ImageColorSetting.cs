@@ -2,8 +2,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Colours a sprite renderer, a UI image or a renderer's material from a Config colour key.</summary>
 public sealed class ImageColorSetting : Component

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Drops a layout's side padding once its icon is hidden, so the rest stays centred.</summary>
 public sealed class LayoutArrange : Component

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Fills its object's label from the Localize table by key. Started instances are listed so a scene
 /// release can forget them all at once. The list is kept per host, so games running side by side (tests) never

@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays one state of its animator each time its object is enabled; disabling leaves the animator alone.</summary>
 public sealed class PlayAnimationOnEnable : Component

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays one sound when a button or event calls it.</summary>
 public sealed class PlaySound : Component

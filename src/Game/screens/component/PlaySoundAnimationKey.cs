@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays the sound an animation event names, unless muted.</summary>
 public sealed class PlaySoundAnimationKey : Component

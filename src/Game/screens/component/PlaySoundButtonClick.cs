@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays a sound on every click of its button.</summary>
 public sealed class PlaySoundButtonClick : Component

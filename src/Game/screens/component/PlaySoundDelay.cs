@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Tweening;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays a sound a set time after it is asked to.</summary>
 public sealed class PlaySoundDelay : Component

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Tweening;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays a sound or a piece of music the first time its object is enabled; music gives way to the old one when disabled.</summary>
 public sealed class PlaySoundEnable : Component

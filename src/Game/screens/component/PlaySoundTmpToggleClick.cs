@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Plays a sound whenever its dropdown's value changes.</summary>
 public sealed class PlaySoundTmpToggleClick : Component

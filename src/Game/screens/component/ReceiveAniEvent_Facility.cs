@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Hands an animation event on to whoever listens.</summary>
 public sealed class ReceiveAniEvent_Facility : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 public sealed partial class RecycleScrollRect
 {

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// A one-axis scroll list that keeps only the slots that fill its view plus a margin, re-binding them to other

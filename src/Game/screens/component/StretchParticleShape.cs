@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Particles;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Stretches its particle emitter's shape over a rectangle of the UI: the shape's scale becomes the rect's
 /// width and height, its own z kept.</summary>

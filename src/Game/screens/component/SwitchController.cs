@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>An on/off switch: its icons follow the toggle; a player's switch to on runs the click action.</summary>
 public sealed class SwitchController : Component

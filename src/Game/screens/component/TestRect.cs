@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The recycle-list test screen: on its first frame it fills the list with the numbers 0 ... <see cref="DataCount"/> - 1.</summary>
 public sealed class TestRect : Component

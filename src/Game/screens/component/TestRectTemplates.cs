@@ -4,8 +4,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Templates of the recycle-list test screen: the screen with its scroll view, and its slot.</summary>
 public static class TestRectTemplates

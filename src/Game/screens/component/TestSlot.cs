@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A slot of the recycle-list test screen: shows one number and remembers its data index.</summary>
 public sealed class TestSlot : Component

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Colours its label from a Config text colour key.</summary>
 public sealed class TextColorSetting : Component

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Scrolls the texture of its UI image diagonally or sideways, for moving pattern backgrounds.</summary>
 public sealed class TileComponent : Component

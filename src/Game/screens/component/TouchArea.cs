@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>An invisible area that catches taps.</summary>
 public sealed class TouchArea : Component

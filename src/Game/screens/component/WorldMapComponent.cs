@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The parts of one world-map stage marker.</summary>
 public sealed class WorldMapComponent : Component

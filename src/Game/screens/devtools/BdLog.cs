@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A thin wrapper over the running host's log, at info, warning or error level.</summary>
 public static class BdLog

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>An authoring aid that outlines its object's box collider while a stage is laid out; it takes the
 /// collider when added and removes itself on the first frame the game runs.</summary>

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.App.Save;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The developer cheat panel: one text input and a row of command buttons. It is a child of the root template

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The cheat panel under the root's main canvas: an input line, an info text and the command buttons.
 /// Built inactive; start-up destroys it.</summary>

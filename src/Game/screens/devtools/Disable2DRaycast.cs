@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// An authoring aid for screen templates: switches raycasting off on the pictures and texts below its object

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The two-swipe gesture that would open the cheat panel: a long swipe right, then a long swipe down. Nothing in

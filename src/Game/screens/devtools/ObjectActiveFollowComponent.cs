@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Logs when its object is switched on and off (to trace what turns an object on).</summary>
 public sealed class ObjectActiveFollowComponent : Component

@@ -1,6 +1,9 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The price and free bolts of the next paid continue of a run, from the Chance rows.</summary>
 public static class ContinueOffer

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The black fade of the root between a stage clear and the lobby. It is a tween on the root's fade cover,

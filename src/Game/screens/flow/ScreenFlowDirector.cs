@@ -1,7 +1,9 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Puts the stage flow on screen. On the root, it opens the popups that the in-game HUD asks for at a dead

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Registers the templates of the lobby, stage-flow and general screens.</summary>
 public static class ScreenTemplates

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlow;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The texts the flow screens show for clocks, coins and hearts.</summary>
 public static class ScreenTexts

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Game.App;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Who is holding the stage clock still. The clock's own flag is a single bool, so two screens that pause it

@@ -2,8 +2,10 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.Tweening;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A burst of coins that gathers at a start point and flies to a currency counter; the counter takes the
 /// real balance when the coins arrive. The instance releases itself two seconds after the arrival.</summary>

@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The "Show" (a small pop) and "Hide" (shrink and fade) animations of floating UI elements.</summary>
 public static class FloatingUIAnimations

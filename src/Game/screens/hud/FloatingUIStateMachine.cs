@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>On floating-UI animators: leaving "Hide" is the end of the element's time on screen.</summary>
 public sealed class FloatingUIStateMachine : StateBehaviour

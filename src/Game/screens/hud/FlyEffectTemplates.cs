@@ -4,8 +4,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The templates of the UI fly effects: the bonus text and the coin burst.</summary>
 public static class FlyEffectTemplates

@@ -3,7 +3,7 @@ using Brindlow;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The banner strip: shown from the banner's main stage on, lifting the bars above it while it shows.</summary>
 public sealed partial class HUDInGame

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Match;
+
+namespace Game.Screens;
 
 /// <summary>The equipped boosters, applied once per showing of a main stage's HUD.</summary>
 public sealed partial class HUDInGame

@@ -2,8 +2,10 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The compass arrow: over its target when in view, else on the edge of the view band pointing at it.</summary>
 public sealed partial class HUDInGame

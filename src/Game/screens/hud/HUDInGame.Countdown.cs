@@ -1,8 +1,11 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
+using Game.Match;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The stage clock: the countdown text and slider, the stage title, and the subscription to the quest's play time.</summary>
 public sealed partial class HUDInGame

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
+using Game.App;
+using Game.Framework;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The quest cells and one pick: reserve a cell, fly the prop there, hand it to the row, and count it off.</summary>
 public sealed partial class HUDInGame

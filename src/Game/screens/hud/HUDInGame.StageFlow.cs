@@ -1,6 +1,6 @@
 using Brindlow;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The stage-flow popups the HUD asks for (clear, continue, failure), recorded in order.</summary>
 public sealed partial class HUDInGame

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Seconds added to the stage clock (the add-time continue and the time booster): the "+N" flies to the
 /// clock, the clock pops, the bar's maximum is raised so it reads full again, and the seconds arrive.</summary>

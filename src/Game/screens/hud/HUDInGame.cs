@@ -1,9 +1,11 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Match;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The in-game HUD: the countdown (text and slider), the stage title, the quest cells, the slot row, the item

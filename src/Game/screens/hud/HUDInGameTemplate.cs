@@ -5,8 +5,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The in-game HUD's layout on the 1080 x 1920 reference canvas: the top bar with the pause button, the
 /// stage title, the countdown and the quest cells; at the bottom the banner strip (from its stage on), the bar with

@@ -4,8 +4,9 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The base of UI elements anchored to a scene object: placed over the followed transform (on a world canvas at

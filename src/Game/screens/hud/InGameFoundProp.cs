@@ -4,8 +4,9 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The found-prop icon that jumps between a prop in the scene and its cell in the slot row, changing from
 /// the prop's drawn size to the cell's on the way (and back). It is inactive until <see cref="SetProp"/> and

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class InGameFoundPropTemplate
 {

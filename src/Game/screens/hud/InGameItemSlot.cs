@@ -1,6 +1,7 @@
 using Engine.UI;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>One item-button place on the HUD: the item component and the button that uses it.</summary>
 public sealed class InGameItemSlot

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A bonus text ("+30") that the spawner flies to the clock; it shows the text with a leading plus.</summary>
 public sealed class TextEffect : Component

@@ -4,8 +4,9 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Plays an authored list of steps (move, scale, rotate, fade, timed callback) one after another as one reusable

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>How long <see cref="CustomAnimatorController"/> stays on the state of one clip.</summary>
 public sealed class AnimationClipData

@@ -3,8 +3,9 @@ using Brindlow;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Walks an animator through its states by firing "Next" after a wait chosen per clip: 1 to 5 s at random on

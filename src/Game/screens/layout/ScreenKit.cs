@@ -4,8 +4,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The building blocks the flow screens share: a popup root with its dim, the framed panel, the ribbon title,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Keeps the positional audio listener over its target in the scene's plane, turned half round.</summary>
 public sealed class SpaceAudioListner : Component

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Lines up the active children of a UI element along one axis (sizes from the children), again whenever a

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Lines up the active children along x, to the right or to the left of the start.</summary>
 public sealed class UIRePositionX : UIRePositionBase

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Lines up the active children along y, downward or upward from the start.</summary>
 public sealed class UIRePositionY : UIRePositionBase

@@ -5,8 +5,9 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the game's UI object trees in code (the screen templates): anchored rectangles, images from the

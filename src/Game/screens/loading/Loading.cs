@@ -1,8 +1,9 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The loading screen: a full-screen cover during scene changes, or a small spinner while the game waits

@@ -1,6 +1,6 @@
 using Brindlow;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The game's loading screen.</summary>
 [UIPath("UI/Page/LoadingBasic")]

@@ -2,7 +2,7 @@ using Brindlow;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Fills its label from the Localize table by key, again whenever the language changes.</summary>
 public sealed class LocalizedLabel : Component

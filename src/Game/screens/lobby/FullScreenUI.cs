@@ -1,6 +1,7 @@
 using Brindlow;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A full-screen page: the scene camera is switched off while it covers the screen.</summary>
 public class FullScreenUI : UIBase

@@ -1,6 +1,7 @@
 using Brindlow;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A page that sets the HUD parts it names while it is shown, and gives them back as it found them.</summary>
 public class HUDAniBase : UIBase

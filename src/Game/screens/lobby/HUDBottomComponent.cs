@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Marks the lobby's bottom bar.</summary>
 public sealed class HUDBottomComponent : Component

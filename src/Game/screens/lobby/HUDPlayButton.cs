@@ -2,8 +2,9 @@ using Brindlow;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The lobby play button for the next main stage, with one look per difficulty.</summary>
 public sealed class HUDPlayButton : Component

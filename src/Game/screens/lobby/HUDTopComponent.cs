@@ -2,9 +2,10 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The coin and heart bar of the lobby and of the stage popups that take coins. The owner binds it while shown

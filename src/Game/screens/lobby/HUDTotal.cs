@@ -1,9 +1,11 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The lobby's overlay page: coins and hearts on top, the play button, and the shop and black-white buttons below.</summary>
 [UIPath("UI/Page/HUDTotal", true, false)]

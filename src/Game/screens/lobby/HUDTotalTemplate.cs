@@ -3,8 +3,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The lobby HUD: the town behind, the coin and heart bar, the level play button and the bottom bar.</summary>
 public static class HUDTotalTemplate

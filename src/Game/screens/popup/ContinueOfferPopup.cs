@@ -2,8 +2,10 @@ using System.Globalization;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// What the paid continue offers share: the top bar bound while shown, the price of the next continue from the

@@ -1,7 +1,11 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// What the stage-flow popups share: an action button acts once per show (a second tap during the hide

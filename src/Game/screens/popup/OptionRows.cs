@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>One switch row of the settings and pause popups: icon, name and an on/off switch with its "off" look.</summary>
 public static class OptionRows

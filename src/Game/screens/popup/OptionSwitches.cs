@@ -1,4 +1,7 @@
-namespace Game;
+using Game.App;
+using Game.Framework;
+
+namespace Game.Screens;
 
 /// <summary>The sound, music and vibration switches shared by the option popup and the pause menu.</summary>
 public static class OptionSwitches

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Brindlow;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The time-out offer: extra seconds for coins. Declining leads to the second chance.</summary>
 [UIPath("UI/Popup/TimeOut")]

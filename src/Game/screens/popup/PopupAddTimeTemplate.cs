@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupAddTimeTemplate
 {

@@ -2,8 +2,11 @@ using System.Globalization;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The second chance after a declined offer, at the same price; declining it ends the run.</summary>
 [UIPath("UI/Popup/PopupChance")]

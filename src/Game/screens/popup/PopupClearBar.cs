@@ -1,7 +1,10 @@
 using Brindlow;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The full-row offer: the slot row is emptied for coins and its props go back into the scene.</summary>
 [UIPath("UI/Popup/PopupClearBar")]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupClearBarTemplate
 {

@@ -1,8 +1,10 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The clear popup: grants the clear reward, advances the progress and leads back to the lobby through the

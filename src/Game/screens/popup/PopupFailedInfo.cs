@@ -1,8 +1,10 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The end of a lost run: one heart is taken (unless a rewarded black-white stage is replayed), the reason is

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupFailedInfoTemplate
 {

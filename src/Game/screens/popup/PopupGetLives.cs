@@ -1,8 +1,9 @@
 using Brindlow;
 using Engine.UI;
+using Game.App;
 using R3;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The hearts popup: how many hearts there are and how long until the next, live while it is open.</summary>
 [UIPath("UI/Popup/PopupGetLives")]

@@ -3,8 +3,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupGetLivesTemplate
 {

@@ -2,7 +2,7 @@ using Brindlow;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A message box with one confirm button.</summary>
 [UIPath("UI/Popup/PopupMessage")]

@@ -1,8 +1,9 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The settings popup: sound, music and vibration switches.</summary>
 [UIPath("UI/Popup/PopupOption")]

@@ -1,8 +1,9 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The pause menu: the stage clock stands still while it is open; continue (or the back key) restarts it.</summary>
 [UIPath("UI/Popup/PopupPauseMenu")]

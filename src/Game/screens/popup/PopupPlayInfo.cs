@@ -1,8 +1,12 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The lobby's pre-stage popup: the next main stage with its difficulty, and the play button.</summary>
 [UIPath("UI/Popup/PopupPlayInfo")]

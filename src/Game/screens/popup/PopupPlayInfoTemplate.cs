@@ -3,8 +3,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupPlayInfoTemplate
 {

@@ -1,8 +1,10 @@
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Confirms leaving a stage, which costs a heart; staying (or the back key) resumes the clock.</summary>
 [UIPath("UI/Popup/PopupQuitLevel")]

@@ -1,7 +1,8 @@
 using Brindlow;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Asks for a store review after a milestone clear.</summary>
 [UIPath("UI/Popup/PopupReview")]

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The toast's animated part: when its stay on screen ends, it hides the toast it belongs to.</summary>
 public sealed class PopupToastMessageComponent : Component

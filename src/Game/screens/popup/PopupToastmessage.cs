@@ -1,7 +1,8 @@
 using Brindlow;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>A short notice that hides itself when its animation ends.</summary>
 [UIPath("UI/Popup/PopupToastmessage")]

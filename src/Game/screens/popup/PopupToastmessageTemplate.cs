@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 public static class PopupToastmessageTemplate
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The shop page: the coin packs and item bundles of the shop table, with a plain notice that this desktop

@@ -5,8 +5,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The shop page: title, the no-real-money notice, the packs of the shop table and a close button.</summary>
 public static class PageShopTemplate

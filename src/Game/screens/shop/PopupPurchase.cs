@@ -1,8 +1,11 @@
 using System.Globalization;
 using Brindlow;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Sells one pack of an item or booster. It charges the currency its shop row names.</summary>
 [UIPath("UI/Popup/PopupPurchase")]

@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The speech balloon of a tutorial: a body and a pointer below it (Bottom) or above it (Top).</summary>
 public sealed class TutorialBalloon : Component

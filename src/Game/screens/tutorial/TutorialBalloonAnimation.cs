@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The balloon's "Show Toast" state: it pops up from its pointer and settles.</summary>
 public static class TutorialBalloonAnimation

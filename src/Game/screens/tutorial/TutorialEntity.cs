@@ -1,7 +1,7 @@
 using Brindlow;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// One step of a tutorial scenario. The scenario activates the step's object and calls <see cref="StartEntity"/>;

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.App;
+
+namespace Game.Screens;
 
 /// <summary>Shows or hides the in-game HUD's tutorial play arrow, then completes.</summary>
 public sealed class TutorialEntityActiveObj : TutorialEntity

@@ -1,7 +1,8 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Picks one prop of the running stage (the same pick as a tap), then completes.</summary>
 public sealed class TutorialEntityClickProp : TutorialEntity

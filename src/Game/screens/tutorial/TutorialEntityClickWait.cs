@@ -4,8 +4,10 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
+using Game.Match;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// A tap step: lights up its target, optionally points at it, waits until the player taps inside the lit area,

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.App;
+
+namespace Game.Screens;
 
 /// <summary>Closes every open popup, then completes.</summary>
 public sealed class TutorialEntityCloseAllPopup : TutorialEntity

@@ -5,8 +5,9 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// A balloon step: a localized title and text in a balloon placed next to a target. A tap while the text is

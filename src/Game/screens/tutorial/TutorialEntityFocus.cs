@@ -3,8 +3,9 @@ using Brindlow;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// A spotlight step: lights its target wide and eases the light tight over 0.6 s, holds it for

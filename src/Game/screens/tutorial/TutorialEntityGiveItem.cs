@@ -1,6 +1,8 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Grants a reward (an item for the tutorial that teaches it), then completes.</summary>
 public sealed class TutorialEntityGiveItem : TutorialEntity

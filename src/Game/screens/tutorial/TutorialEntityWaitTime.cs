@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Waits <see cref="waitTime"/> seconds of game time, then completes.</summary>
 public sealed class TutorialEntityWaitTime : TutorialEntity

@@ -1,7 +1,8 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Waits until a screen has finished showing (or, with <see cref="showWait"/> off, has hidden).</summary>
 public sealed class TutorialEntityWaitUIBase : TutorialEntity

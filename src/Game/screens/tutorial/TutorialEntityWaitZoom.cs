@@ -2,8 +2,9 @@ using System.Numerics;
 using Brindlow;
 using Engine.Core;
 using Engine.UI;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Lets the player pinch during the tutorial and completes once the view has zoomed in enough.</summary>
 public sealed class TutorialEntityWaitZoom : TutorialEntity

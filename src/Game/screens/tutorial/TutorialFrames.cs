@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The frame a tutorial step fits its spotlight and tap frame to: the target's extent scaled by a factor about

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Makes the pointing hand tap the air while it shows, so the eye finds it.</summary>
 public sealed class TutorialHandBob : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The names under which scene objects are marked as tutorial targets. None means no target.</summary>
 public enum TutorialIdent

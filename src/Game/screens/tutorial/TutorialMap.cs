@@ -3,8 +3,10 @@ using Brindlow;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
+using Game.App;
+using Game.Services;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The root of a scenario: it collects its steps depth first, runs them one at a time, sends "m_tutorial" for

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.App;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Marks a scene object as a tutorial target under <see cref="index"/> while it exists. The first register of

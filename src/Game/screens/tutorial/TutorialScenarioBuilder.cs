@@ -7,8 +7,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Turns the scenario documents under content/Tutorials ("Tutorial_Play" ...) into scenario objects: a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The spotlight mask: a full-screen dimmer whose hole is the mask object's own rectangle.</summary>
 public static class TutorialSpotlight

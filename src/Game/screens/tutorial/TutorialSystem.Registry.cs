@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>The target registry and the calls the game's own flow does not use (the developer panel's).</summary>
 public sealed partial class TutorialSystem

@@ -1,7 +1,9 @@
 using Brindlow;
 using Engine.Core;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The tutorial manager owned by the root. It maps tutorial keys to their scenario assets, decides which tutorial

@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Puts the tutorial target marks on the screens and stages the scenarios point at. Screens are marked by the

@@ -3,8 +3,10 @@ using Engine;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The ad stand-in's banner: a house-ad strip over the bottom 130 reference pixels of the window, the
 /// strip the in-game HUD keeps free for it. It lives for the run and is shown and hidden.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>What an ad SDK event reports.</summary>
 public enum AdEventKind

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The ad formats of the mediation SDK.</summary>
 public enum AdFormat

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Reactive;
 using R3;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Serialises ad loads: at most one load in flight; a request for a unit and format already waiting or in

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The outcome of one queued load: the ad's description on success, the error's on failure.</summary>
 public sealed class AdLoadSchedulerResult

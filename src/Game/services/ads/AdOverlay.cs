@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// A full-window house ad of the ad stand-in, on the engine's top layer over everything: a card for one of the

@@ -3,8 +3,10 @@ using Engine;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The house-ad card of <see cref="AdOverlay"/>: the rewarded one shows the black-and-white stages, the
 /// interstitial one the in-stage items, both in the game's own art.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The formats the serial ad-load queue loads.</summary>
 public enum AdType

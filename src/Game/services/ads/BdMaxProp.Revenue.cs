@@ -1,6 +1,8 @@
 using Engine;
+using Game.App;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class BdMaxProp
 {

@@ -1,7 +1,9 @@
 using Brindlow;
 using Engine;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class BdMaxProp
 {

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Routines;
+using Game.App;
 using R3;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The game's one front to the ad mediation SDK: one rewarded, one interstitial and one banner unit. Rewarded

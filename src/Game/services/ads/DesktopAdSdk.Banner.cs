@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class DesktopAdSdk
 {

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Core;
 using R3;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The desktop stand-in of the ad mediation SDK. It fills its units with house ads of the game's own art, drawn

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The ad mediation SDK as the game uses it. Its notices (<see cref="Initialized"/>, <see cref="Events"/>) may

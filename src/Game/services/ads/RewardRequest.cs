@@ -1,6 +1,6 @@
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>One rewarded request: its caller's callback and what has happened to it. Every ad notice is matched
 /// to the request whose show it belongs to, so a late notice of an earlier ad cannot pay a later caller.</summary>

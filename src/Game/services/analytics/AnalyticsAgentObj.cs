@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Starts the second analytics service when its component starts; an empty key leaves it off.</summary>
 public sealed class AnalyticsAgentObj : Component

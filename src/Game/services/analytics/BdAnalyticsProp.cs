@@ -1,6 +1,7 @@
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The fan-out of every game event: the app-analytics sink, then the attribution sink. A sink that throws is

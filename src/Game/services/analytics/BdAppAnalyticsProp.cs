@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The app-analytics sink: named events with typed parameters (journal "analytics").</summary>
 public sealed class BdAppAnalyticsProp : IAnalytics

@@ -1,6 +1,7 @@
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The install-attribution sink: the same events as text maps (journal "attribution"), held in a queue until

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// An analytics parameter: a key with an integer, a double or a text value. The kind is decided when it is

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>One analytics sink. The arguments are empty or hold one list of <see cref="BdParameter"/>.</summary>
 public interface IAnalytics

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// What a desktop stand-in would have sent to its outside service: one JSON object a line in

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The attribution stand-in: answers the start request after the configured delay with the configured
 /// status, on a worker thread; journals what it is given in services/attribution_sdk.jsonl.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The install-attribution SDK as the game uses it. Its notices may arrive on any thread.</summary>
 public interface IAttributionSdk

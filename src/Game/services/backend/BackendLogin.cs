@@ -1,6 +1,7 @@
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The back-end account calls. The synchronous forms block their thread until the server answers, so the game

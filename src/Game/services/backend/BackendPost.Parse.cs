@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class BackendPost
 {

@@ -1,7 +1,10 @@
 using Brindlow;
 using Engine;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The administrator mailbox: the post list from the server and receiving a post. A receivable post's rewards

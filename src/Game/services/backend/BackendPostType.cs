@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The mailbox a post list comes from.</summary>
 public enum BackendPostType

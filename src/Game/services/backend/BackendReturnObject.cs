@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The back-end SDK's result: success, status code text, error code, message, the four classification
 /// checks and the JSON body.</summary>

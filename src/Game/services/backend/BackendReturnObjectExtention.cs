@@ -1,7 +1,9 @@
 using Brindlow;
 using Engine;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The one error checker of the back-end calls: a failed result becomes a localized message popup.</summary>
 public static class BackendReturnObjectExtention

@@ -2,8 +2,10 @@ using System.Security.Cryptography;
 using Brindlow;
 using Engine;
 using Engine.Platform;
+using Game.App;
+using Game.Screens;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The front of the back-end client: initialisation with a per-frame poll, the account logins, the token calls,

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Platform;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class DesktopBackendSdk
 {

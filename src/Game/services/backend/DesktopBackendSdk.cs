@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The back-end stand-in: a small server kept in services/backend.json (accounts by id with a hash of their

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The platform a federated back-end login comes from.</summary>
 public enum FederationType

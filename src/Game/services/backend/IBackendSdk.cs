@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The back-end-as-a-service SDK. Blocking calls hold their thread until the server answers; asynchronous calls

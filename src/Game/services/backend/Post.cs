@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>One mailbox post: its texts, whether it holds receivable items, and their counts by reward key.</summary>
 public sealed partial class Post

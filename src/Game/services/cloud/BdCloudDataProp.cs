@@ -2,9 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
+using Game.App;
 using Game.App.Save;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The cloud copy of the save: an upload of "Master.dat", a date query and a download that leaves a checked copy

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>A document store read: whether it worked, whether the document exists, and its fields as stored
 /// (bytes fields as Base64 text).</summary>

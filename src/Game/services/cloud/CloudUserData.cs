@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The cloud copy of the save, one document per cloud user at "USERDATA/" + user id, with exactly the
 /// fields <c>binary</c>, <c>saveDate</c>, <c>userid</c> and <c>binary_str</c>.</summary>

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The cloud document store stand-in: one JSON file per document under services/cloud/ in the data folder

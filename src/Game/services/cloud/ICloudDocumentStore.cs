@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The cloud document store: local persistence, set a whole document and read one; both continue on
 /// the main thread.</summary>

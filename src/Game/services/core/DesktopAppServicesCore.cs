@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The core stand-in: the check completes on a worker thread and reports everything available.</summary>
 public sealed class DesktopAppServicesCore : IAppServicesCore

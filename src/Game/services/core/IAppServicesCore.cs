@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The app-services core: its dependency check (status 0: available) and its default instance.</summary>
 public interface IAppServicesCore

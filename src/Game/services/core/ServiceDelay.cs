@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Runs a stand-in's answer after a delay of host time (on the main thread, in the update phase).</summary>
 public static class ServiceDelay

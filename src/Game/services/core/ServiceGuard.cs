@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Runs a call into an outside service (or its stand-in, or a sink) so that a throw does not break the caller,

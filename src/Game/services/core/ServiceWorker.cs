@@ -1,7 +1,7 @@
 using System.Threading.Channels;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The worker thread on which the desktop stand-ins deliver their notices, as the real SDKs do: work runs in

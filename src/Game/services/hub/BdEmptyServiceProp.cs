@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>An empty service component kept on the root object.</summary>
 public sealed class BdEmptyServiceProp : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class PluginSystem
 {

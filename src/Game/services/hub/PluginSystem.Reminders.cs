@@ -1,7 +1,10 @@
 using Brindlow;
 using Engine;
+using Game.App;
+using Game.App.Save;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class PluginSystem
 {

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The one object through which the game reaches its outside services. It owns the ad, analytics, sign-in and

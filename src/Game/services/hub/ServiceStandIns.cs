@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The outside services the hub talks to, one interface each, with the desktop stand-ins made from the services

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The authentication service's credential made from a provider's token (Apple also sends its raw nonce
 /// and authorization code).</summary>

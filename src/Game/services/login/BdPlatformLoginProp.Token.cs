@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class BdPlatformLoginProp
 {

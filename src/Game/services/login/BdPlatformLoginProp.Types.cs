@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 public sealed partial class BdPlatformLoginProp
 {

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Platform;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The platform sign-in component: restores at start, in the background, a sign-in the player made once

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The authentication stand-in: keeps its current user in services/auth.json (as the real service persists it

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The Google sign-in stand-in: answers as the services settings say, after their delay, on the services'
 /// worker thread.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The social login stand-in: answers on the main thread after the settings' delay.</summary>
 public sealed class DesktopSocialLogin(EngineHost host, SignInSettings settings) : ISocialLogin

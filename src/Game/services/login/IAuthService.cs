@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The authentication service: the user it persisted from an earlier run, sign-in with a provider's
 /// credential (continued on the main thread) and sign-out.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Google sign-in. Its completions arrive on another thread, as the real SDK delivers them.</summary>
 public interface IGoogleSignIn

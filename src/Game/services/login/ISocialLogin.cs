@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The social network SDK's login: login with read permissions (its callback on the main thread), the
 /// logged-in check and the current access token.</summary>

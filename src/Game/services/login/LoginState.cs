@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Whether an interactive sign-in is running.</summary>
 public enum LoginState

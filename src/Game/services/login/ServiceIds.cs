@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Ids that come from a service (cloud user ids, post ids) are checked before they name a document, a file or a

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>How a provider's or the authentication service's sign-in ended.</summary>
 public enum SignInStatus

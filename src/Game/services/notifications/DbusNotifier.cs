@@ -1,6 +1,6 @@
 using Tmds.DBus.Protocol;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Calls org.freedesktop.Notifications.Notify on a D-Bus; connects on first use.</summary>
 public sealed class DbusNotifier(string address) : IDisposable

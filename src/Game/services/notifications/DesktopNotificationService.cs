@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Reminders on the desktop: every schedule and cancel is journaled (services/notifications.jsonl); a reminder

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The device's local notifications: one channel, the permission, send with a fire time, cancel all.</summary>
 public interface INotificationService

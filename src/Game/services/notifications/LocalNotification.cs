@@ -1,6 +1,7 @@
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The game's reminders on the device's local notifications: one channel, send, cancel all.</summary>
 public static class LocalNotification

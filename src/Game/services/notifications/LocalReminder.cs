@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>One scheduled reminder: its texts, when it fires on the device clock, the delay it was given and
 /// the intent data it carries.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>No push messages reach a desktop game; the stand-in never raises anything.</summary>
 public sealed class DesktopPushService : IPushService

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The push-messaging service: its token and message notices.</summary>
 public interface IPushService

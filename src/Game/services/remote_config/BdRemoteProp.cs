@@ -2,8 +2,9 @@ using System.Collections;
 using System.Text.Json;
 using Brindlow;
 using Engine;
+using Game.App;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Remote tunables into the Define table, during start-up between the table load and the save-file load. Every

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Remote tunables on the desktop: the "remote" values of the services settings, or, when an address is set

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The remote configuration service: defaults, fetch, the last fetch's status (0: success),
 /// activation, and the active values by key.</summary>

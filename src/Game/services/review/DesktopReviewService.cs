@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The review stand-in: the desktop has no in-app review, so it hands out a token when the settings
 /// say the flow is available and journals the launch (services/review.jsonl).</summary>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Opens an http(s) address with the desktop's URL opener, started directly with the address as its one

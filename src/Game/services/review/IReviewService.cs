@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The in-app review SDK: fetch the flow's info, then launch the flow with it.</summary>
 public interface IReviewService

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Opens a web address outside the game (the store page).</summary>
 public interface IUrlOpener

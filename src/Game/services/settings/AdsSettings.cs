@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The ad mediation stand-in: its build settings (key, unit ids, platform name) and how it behaves.
 /// An empty <see cref="SdkKey"/> switches ads off: every rewarded request then ends with false at once.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The install-attribution stand-in. An empty <see cref="DevKey"/> switches it off: its events are
 /// dropped instead of queued.</summary>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>A failure the back-end stand-in gives for one operation: its status code text, error code, message
 /// and classification checks, for the first <see cref="Times"/> calls (null: every call).</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The back-end stand-in: its latency, the failures it gives per operation, and the administrator mailbox.

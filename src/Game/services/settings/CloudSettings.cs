@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The cloud document store stand-in: whether reads and writes succeed, and how long they take.</summary>
 public sealed record CloudSettings

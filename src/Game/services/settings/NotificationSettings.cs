@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Reminders: whether they go to the session D-Bus (they are journaled in any case).</summary>
 public sealed record NotificationSettings

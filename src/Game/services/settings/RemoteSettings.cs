@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Remote tunables: the values given here, or those fetched from <see cref="Url"/> (a JSON object of
 /// key to integer) within <see cref="TimeoutSeconds"/>. Values are checked when they are applied, so a bad one

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The in-app review stand-in and the store page address (empty: the request is only journaled).</summary>
 public sealed record ReviewSettings

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The second analytics service started by a scene component; an empty key leaves it off.</summary>
 public sealed record SecondAnalyticsSettings

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>What a sign-in provider or the authentication stand-in answers: "success", "cancel" or "failure",
 /// after <see cref="Seconds"/> of game time; a success signs in as <see cref="UserId"/> with <see cref="Token"/>.</summary>

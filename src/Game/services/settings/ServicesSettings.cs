@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// How the desktop stand-ins of the outside services behave, and the build settings they need (keys, unit

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>A services settings file that cannot be used; the message names the file and the field.</summary>
 public sealed class ServicesSettingsException : Exception

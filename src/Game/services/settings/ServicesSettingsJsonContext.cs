@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Compiled JSON reader of <see cref="ServicesSettings"/>: camel-case names, unknown fields refused,
 /// nullable annotations respected, comments and trailing commas allowed.</summary>

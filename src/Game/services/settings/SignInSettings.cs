@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The sign-in stand-ins: who the authentication service remembers from an earlier run, what the Google silent

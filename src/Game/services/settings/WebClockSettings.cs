@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The server whose "date" header sets the game clock; empty: the device clock serves.</summary>
 public sealed record WebClockSettings

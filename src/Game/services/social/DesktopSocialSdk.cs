@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The social stand-in: initialises on the next frame on the main thread, as the real one delivers.</summary>
 public sealed class DesktopSocialSdk(EngineHost host) : ISocialSdk

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The social network SDK: initialise (completion and visibility callbacks) and app activation.</summary>
 public interface ISocialSdk

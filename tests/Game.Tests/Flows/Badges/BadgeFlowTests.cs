@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.App;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
-using static Game.GameNotificationSystem;
+using static Game.Screens.GameNotificationSystem;
 
 namespace Game.Tests.Flows.Badges;
 

@@ -1,4 +1,8 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using static Game.Tests.Flows.BlackWhite.BlackWhiteGame;
 

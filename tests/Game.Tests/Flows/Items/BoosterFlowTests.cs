@@ -1,3 +1,7 @@
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
+
 namespace Game.Tests.Flows.Items;
 
 public class BoosterFlowTests

@@ -1,3 +1,6 @@
+using Game.Framework;
+using Game.Match;
+
 namespace Game.Tests.Flows.Items;
 
 /// <summary>Stage 21's quest, in order: 302 x6, 413 x9, 202 x6, 516 x9, 402 x6.</summary>

@@ -1,3 +1,7 @@
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

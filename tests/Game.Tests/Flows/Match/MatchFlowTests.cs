@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Match;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Match;

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Game.Match;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.App;
+using Game.Match;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Match;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Engine.Core;
+using Game.App;
+using Game.Match;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Match;

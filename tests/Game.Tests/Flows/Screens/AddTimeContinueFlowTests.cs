@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Screens;
+
 namespace Game.Tests.Flows.Screens;
 
 public class AddTimeContinueFlowTests

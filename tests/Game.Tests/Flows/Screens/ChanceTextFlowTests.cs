@@ -1,4 +1,6 @@
 using Engine.UI;
+using Game.App;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Screens;
 

@@ -1,5 +1,9 @@
 using Engine.Headless;
 using Engine.Input;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
+using Game.Services;
 using TestSupport;
 
 namespace Game.Tests.Flows.Screens;

@@ -1,4 +1,6 @@
 using Brindlow;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Screens;
 

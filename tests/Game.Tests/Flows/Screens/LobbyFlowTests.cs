@@ -1,3 +1,7 @@
+using Game.App;
+using Game.Framework;
+using Game.Screens;
+
 namespace Game.Tests.Flows.Screens;
 
 public class LobbyFlowTests

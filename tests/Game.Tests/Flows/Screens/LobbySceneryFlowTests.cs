@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.Flows.Screens;
 
 public class LobbySceneryFlowTests

@@ -1,3 +1,5 @@
+using Game.Screens;
+
 namespace Game.Tests.Flows.Screens;
 
 public class PlayButtonLevelFlowTests

@@ -1,4 +1,8 @@
 using Engine.Core;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Services;
 
 namespace Game.Tests.Flows.Screens;
 

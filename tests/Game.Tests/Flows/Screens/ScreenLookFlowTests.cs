@@ -1,5 +1,8 @@
 using Brindlow;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Screens;
 

@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Match;
+using Game.Screens;
 using TestSupport;
 
 namespace Game.Tests.Flows.Screens;

@@ -1,4 +1,6 @@
 using Desktop.Scripting;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Screens;
 

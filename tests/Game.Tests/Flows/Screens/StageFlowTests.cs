@@ -1,3 +1,8 @@
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
+
 namespace Game.Tests.Flows.Screens;
 
 public class StageFlowTests

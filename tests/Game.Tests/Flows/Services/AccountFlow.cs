@@ -1,4 +1,6 @@
 using Engine.Platform;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

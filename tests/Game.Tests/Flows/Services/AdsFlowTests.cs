@@ -1,4 +1,7 @@
 using Desktop.Scripting;
+using Game.App;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 using static Game.Tests.Flows.Services.AccountFlow;

@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Services;

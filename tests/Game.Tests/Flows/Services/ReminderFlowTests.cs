@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Desktop.Scripting;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using Tmds.DBus.Protocol;
 

@@ -1,4 +1,5 @@
 using Brindlow;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

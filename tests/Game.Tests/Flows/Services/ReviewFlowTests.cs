@@ -1,3 +1,5 @@
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 
 namespace Game.Tests.Flows.Services;

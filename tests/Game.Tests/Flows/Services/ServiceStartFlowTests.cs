@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Game.Framework;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

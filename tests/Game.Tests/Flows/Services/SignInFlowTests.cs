@@ -1,5 +1,6 @@
+using Game.Services;
 using Game.Tests.Flows.Screens;
-using static Game.BdPlatformLoginProp;
+using static Game.Services.BdPlatformLoginProp;
 using static Game.Tests.Flows.Services.AccountFlow;
 
 namespace Game.Tests.Flows.Services;

@@ -1,3 +1,4 @@
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using static Game.Tests.Flows.Services.AccountFlow;
 

@@ -1,3 +1,5 @@
+using Game.App;
+using Game.Services;
 using TestSupport;
 
 namespace Game.Tests.Flows.Services;

@@ -1,6 +1,9 @@
 using Brindlow;
 using Desktop.Scripting;
+using Game.App;
 using Game.App.Save;
+using Game.Framework;
+using Game.Screens;
 using Game.Tests.NonVisual.Save;
 using TestSupport;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Game.App;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -1,5 +1,7 @@
 using Engine.Input;
+using Game.App;
 using Game.App.Save;
+using Game.Framework;
 using TestSupport;
 
 namespace Game.Tests.Flows.Startup;

@@ -1,8 +1,10 @@
 using Brindlow;
 using Engine.Platform;
 using Engine.UI;
+using Game.App;
 using Game.App.Save;
 using Game.Boot;
+using Game.Framework;
 using TestSupport;
 
 namespace Game.Tests.Flows.Startup;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.App;
 using TestSupport;
 
 namespace Game.Tests.Flows.Startup;

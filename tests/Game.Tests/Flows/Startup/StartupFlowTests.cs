@@ -1,7 +1,10 @@
 using Desktop.Scripting;
 using Engine.Headless;
 using Engine.Platform;
+using Game.App;
 using Game.Boot;
+using Game.Framework;
+using Game.Services;
 using TestSupport;
 
 namespace Game.Tests.Flows.Startup;

@@ -1,6 +1,9 @@
 using Brindlow;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 using TestSupport;
 
 namespace Game.Tests.Flows.Startup;

@@ -1,3 +1,5 @@
+using Game.Framework;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -1,3 +1,4 @@
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Desktop.Scripting;
 using Engine.Diagnostics;
+using Game.Screens;
+using Game.Services;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Framework;
+using Game.Screens;
 using Game.Tests.Flows.Screens;
 using TestSupport;
 

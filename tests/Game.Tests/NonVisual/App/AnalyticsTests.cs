@@ -1,3 +1,5 @@
+using Game.Services;
+
 namespace Game.Tests.NonVisual.App;
 
 public class AnalyticsTests

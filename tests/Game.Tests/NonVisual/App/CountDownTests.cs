@@ -1,3 +1,4 @@
+using Game.App;
 using R3;
 
 namespace Game.Tests.NonVisual.App;

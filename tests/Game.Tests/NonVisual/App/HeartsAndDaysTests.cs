@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Framework;
+
 namespace Game.Tests.NonVisual.App;
 
 public class HeartsAndDaysTests

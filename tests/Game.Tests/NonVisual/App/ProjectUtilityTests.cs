@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.App;
+using Game.Framework;
+using Game.Services;
 
 namespace Game.Tests.NonVisual.App;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.App;
 using Game.Tests.NonVisual.Match;
 
 namespace Game.Tests.NonVisual.App;

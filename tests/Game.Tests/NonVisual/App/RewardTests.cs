@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.App.Save;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.App;
 

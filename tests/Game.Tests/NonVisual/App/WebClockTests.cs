@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Game.App;
 
 namespace Game.Tests.NonVisual.App;
 

@@ -1,5 +1,8 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 using Game.Tests.NonVisual.Match;
 
 namespace Game.Tests.NonVisual.Framework;

@@ -1,5 +1,6 @@
 using Brindlow;
 using Engine.Mathematics;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.Framework;
 

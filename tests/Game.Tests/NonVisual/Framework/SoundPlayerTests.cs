@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Tests.NonVisual.Framework;
 
 public class SoundPlayerTests

@@ -4,6 +4,7 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

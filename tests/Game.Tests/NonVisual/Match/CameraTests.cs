@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Headless;
 using Engine.Rendering;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.App;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

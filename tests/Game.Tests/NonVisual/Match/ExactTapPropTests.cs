@@ -1,6 +1,7 @@
 using Desktop.Scripting;
 using Engine.Headless;
 using Game.Automation;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

@@ -3,6 +3,10 @@ using System.Text.Json;
 using Brindlow;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match;
 

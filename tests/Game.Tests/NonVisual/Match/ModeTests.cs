@@ -1,3 +1,7 @@
+using Game.App;
+using Game.Match;
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Match;
 
 public class ModeTests

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Headless;
 using Engine.Particles;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match;
 

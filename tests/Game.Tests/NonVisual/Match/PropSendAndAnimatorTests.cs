@@ -1,4 +1,6 @@
 using Engine.Animation;
+using Game.App;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match;
 

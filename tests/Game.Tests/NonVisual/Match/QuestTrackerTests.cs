@@ -1,3 +1,6 @@
+using Game.App;
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match;
 
 public class QuestTrackerTests

@@ -1,3 +1,7 @@
+using Game.App;
+using Game.App.Save;
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Match;
 
 public class ReloadGameTests

@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match;
 
 /// <summary>The prop whose arrival fills the row without a match goes back on the map while its icon stays in the

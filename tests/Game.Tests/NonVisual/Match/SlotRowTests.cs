@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match;
 
 public class SlotRowTests

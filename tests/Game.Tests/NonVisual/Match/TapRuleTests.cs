@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Rendering;
+using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match;
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Platform;
+using Game.App;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Save;

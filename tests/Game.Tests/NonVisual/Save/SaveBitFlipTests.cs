@@ -1,6 +1,8 @@
 using Desktop.Scripting;
 using Engine.Diagnostics;
+using Game.App;
 using Game.App.Save;
+using Game.Framework;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Save;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlow.Data;
 using Game.App.Save;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.Save;
 

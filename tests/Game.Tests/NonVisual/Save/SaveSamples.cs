@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.App.Save;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.Save;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlow.Data;
 using Game.App.Save;
+using Game.Framework;
 using Google.FlatBuffers;
 
 namespace Game.Tests.NonVisual.Save;

@@ -1,3 +1,6 @@
+using Game.App.Save;
+using Game.Framework;
+
 namespace Game.Tests.NonVisual.Save;
 
 public class UserDataModesTests

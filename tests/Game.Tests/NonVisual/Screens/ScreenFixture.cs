@@ -2,6 +2,7 @@ using Brindlow;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.Screens;
 

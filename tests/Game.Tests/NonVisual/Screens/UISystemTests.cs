@@ -1,5 +1,6 @@
 using Brindlow;
 using Engine.Core;
+using Game.Framework;
 
 namespace Game.Tests.NonVisual.Screens;
 

@@ -1,3 +1,5 @@
+using Game.Services;
+
 namespace Game.Tests.NonVisual.Services;
 
 public class AccountHelpersTests

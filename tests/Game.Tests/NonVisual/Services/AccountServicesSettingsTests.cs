@@ -1,3 +1,4 @@
+using Game.Services;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Services;

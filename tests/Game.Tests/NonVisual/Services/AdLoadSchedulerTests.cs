@@ -1,3 +1,4 @@
+using Game.Services;
 using R3;
 using TestSupport;
 

@@ -1,4 +1,5 @@
 using Brindlow;
+using Game.Services;
 
 namespace Game.Tests.NonVisual.Services;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Services;
 
 namespace Game.Tests.NonVisual.Services;
 

@@ -4,6 +4,7 @@ using Engine.Headless;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match.Animation;
 

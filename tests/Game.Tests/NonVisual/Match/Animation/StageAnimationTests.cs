@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match.Animation;
 
 /// <summary>Stage layouts' animations: the builder gives the pieces that carry one a playing sprite animation.</summary>

@@ -1,3 +1,7 @@
+using Game.App;
+using Game.Framework;
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match.Boosters;
 
 public class BoosterRuleTests

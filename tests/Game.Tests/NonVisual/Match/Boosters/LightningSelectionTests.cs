@@ -1,4 +1,5 @@
-using static Game.InGameProp.PropType;
+using Game.Match;
+using static Game.Match.InGameProp.PropType;
 
 namespace Game.Tests.NonVisual.Match.Boosters;
 

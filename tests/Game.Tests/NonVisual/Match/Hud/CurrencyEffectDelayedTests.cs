@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match.Hud;
 

@@ -1,3 +1,5 @@
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Match.Hud;
 
 public class HudCountdownFormatTests

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.UI;
+using Game.App;
+using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match.Hud;
 

@@ -1,4 +1,8 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
+using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match.Hud;
 

@@ -1,3 +1,5 @@
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match.Hud;
 
 /// <summary>A pooled effect whose end is its tween script's end (no timed return).</summary>

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Headless;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Match.Hud;
 

@@ -1,3 +1,6 @@
+using Game.Framework;
+using Game.Match;
+
 namespace Game.Tests.NonVisual.Match.Items;
 
 public class ItemRuleTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match.Scene;
 

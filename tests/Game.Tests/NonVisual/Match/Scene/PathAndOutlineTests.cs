@@ -3,6 +3,8 @@ using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Paths;
 using Engine.Rendering;
+using Game.Framework;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match.Scene;
 

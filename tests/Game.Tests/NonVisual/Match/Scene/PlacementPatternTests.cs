@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Match;
 
 namespace Game.Tests.NonVisual.Match.Scene;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.UI;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.DevTools;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

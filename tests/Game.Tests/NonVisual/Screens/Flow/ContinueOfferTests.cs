@@ -1,4 +1,5 @@
 using Brindlow;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

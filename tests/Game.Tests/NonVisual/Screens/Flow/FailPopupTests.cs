@@ -1,4 +1,7 @@
 using Brindlow;
+using Game.App;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

@@ -1,3 +1,5 @@
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Screens.Flow;
 
 public class HeartTimerTextTests

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Headless;
 using Engine.UI;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

@@ -5,6 +5,7 @@ using Engine.Headless;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

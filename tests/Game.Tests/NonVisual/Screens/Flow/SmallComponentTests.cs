@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Headless;
 using Engine.UI;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

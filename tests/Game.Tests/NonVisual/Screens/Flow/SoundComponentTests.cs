@@ -2,6 +2,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Framework;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Flow;
 

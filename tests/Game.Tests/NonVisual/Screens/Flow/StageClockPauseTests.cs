@@ -1,3 +1,6 @@
+using Game.Match;
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Screens.Flow;
 
 public class StageClockPauseTests

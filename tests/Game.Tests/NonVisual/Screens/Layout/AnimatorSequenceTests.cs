@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.Layout;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Screens;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Screens.RecycleList;

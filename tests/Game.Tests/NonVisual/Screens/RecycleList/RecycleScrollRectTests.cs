@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Screens;
 
 namespace Game.Tests.NonVisual.Screens.RecycleList;
 

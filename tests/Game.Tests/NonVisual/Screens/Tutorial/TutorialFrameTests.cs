@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Screens;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Screens.Tutorial;

@@ -1,3 +1,6 @@
+using Game.Framework;
+using Game.Screens;
+
 namespace Game.Tests.NonVisual.Screens.Tutorial;
 
 /// <summary>The target registry and the unlock checks of the tutorial manager.</summary>

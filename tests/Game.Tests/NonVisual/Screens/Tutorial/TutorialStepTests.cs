@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Game.Screens;
 using TestSupport;
 
 namespace Game.Tests.NonVisual.Screens.Tutorial;
