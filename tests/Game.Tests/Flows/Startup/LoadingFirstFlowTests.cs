@@ -1,9 +1,7 @@
 using Brindlow;
-using Engine.Platform;
 using Engine.UI;
 using Game.App;
 using Game.App.Save;
-using Game.Boot;
 using Game.Framework;
 using TestSupport;
 
@@ -27,14 +25,8 @@ public class LoadingFirstFlowTests
             File.WriteAllBytes(data.File("Master.dat"), UserDataCodec.ToBuffer(new UserDataModel { StageIdx = 3, Language = language }));
         }
 
-        using var game = GameDriver.StartGame(_ => new GameSettings
+        using var game = GameDriver.StartGame(_ => GameDriver.DefaultSettings(data, device) with
         {
-            DataFolder = data.Folder,
-            Preferences = PreferenceStore.InFolder(data.Folder),
-            Credentials = CredentialStore.InFolder(data.Folder),
-            Language = device,
-            Seed = 1,
-            Headless = true,
             AppVersion = "1.0.1",
             FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
         });
