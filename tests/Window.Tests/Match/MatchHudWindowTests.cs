@@ -1,9 +1,7 @@
 using System.Numerics;
-using Engine.Platform;
 using Engine.Windowing;
 using Game;
 using Game.App;
-using Game.Boot;
 using Game.Match;
 using Game.Screens;
 using TestSupport;
@@ -20,20 +18,9 @@ public class MatchHudWindowTests
         using var folder = new TempDataFolder();
         var backend = new RaylibBackend(new RaylibOptions { Title = "Match HUD", TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
         using var game = new GameDriver(backend);
-        game.Driver.Automation = GameEntry.Start(game.Host, new GameSettings
-        {
-            DataFolder = folder.Folder,
-            Preferences = PreferenceStore.InFolder(folder.Folder),
-            Credentials = CredentialStore.InFolder(folder.Folder),
-            Language = "en",
-            Seed = 1,
-            AppVersion = "1.0.1",
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
+        game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, "en"));
         var root = () => GameRoot.GetInstance();
-        game.RunUntil(() => GameRoot.LoadComplete && root()?.CurGameType == GameType.Main && !(root()?.Loading?.SceneObject.ActiveSelf ?? true) && ProjectUtility.GetMatchStage() is not null, 1200, "stage 1");
-        GameDriver.SkipStartingTutorial(game.Host);
-        game.Step(60);
+        WindowGame.EnterStageOne(game);
 
         var hud = game.Host.FindFirst<HUDInGame>();
         Assert.NotNull(hud);

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Windowing;
 using Game;
 using Game.App;
-using Game.Boot;
 using Game.Match;
 using TestSupport;
 
@@ -19,19 +17,8 @@ public class OutlineWindowTests
         using var folder = new TempDataFolder();
         var backend = new RaylibBackend(new RaylibOptions { Title = "Outline", TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
         using var game = new GameDriver(backend);
-        game.Driver.Automation = GameEntry.Start(game.Host, new GameSettings
-        {
-            DataFolder = folder.Folder,
-            Preferences = PreferenceStore.InFolder(folder.Folder),
-            Credentials = CredentialStore.InFolder(folder.Folder),
-            Language = "en",
-            Seed = 1,
-            AppVersion = "1.0.1",
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
-        game.RunUntil(() => GameRoot.LoadComplete && GameRoot.GetInstance()?.CurGameType == GameType.Main && ProjectUtility.GetMatchStage() is not null && !(GameRoot.GetInstance()?.Loading?.SceneObject.ActiveSelf ?? true), 1200, "stage 1");
-        GameDriver.SkipStartingTutorial(game.Host);
-        game.Step(60);
+        game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, "en"));
+        WindowGame.EnterStageOne(game);
         var root = GameRoot.GetInstance()!;
         root.SnapshotCam = root.SceneObject.AddComponent<SnapshotCamera>();
 

@@ -1,9 +1,7 @@
 using Brindlow;
-using Engine.Platform;
 using Engine.Windowing;
 using Game;
 using Game.App;
-using Game.Boot;
 using Game.Services;
 using TestSupport;
 
@@ -21,17 +19,7 @@ internal sealed class FlowScreenShots : IDisposable
         this.language = language;
         backend = new RaylibBackend(new RaylibOptions { Title = "Screens " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
         Game = new GameDriver(backend);
-        var settings = new GameSettings
-        {
-            DataFolder = folder.Folder,
-            Preferences = PreferenceStore.InFolder(folder.Folder),
-            Credentials = CredentialStore.InFolder(folder.Folder),
-            Language = language,
-            Seed = 1,
-            AppVersion = "1.0.1",
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-            Services = services,
-        };
+        var settings = WindowGame.Settings(folder, language) with { Services = services };
         Game.Driver.Automation = GameEntry.Start(Game.Host, settings);
         Game.RunUntil(() => GameRoot.LoadComplete && Root?.CurGameType == GameType.Main && !(Root?.Loading?.SceneObject.ActiveSelf ?? true), 1200, "start-up");
         GameDriver.SkipStartingTutorial(Game.Host);

@@ -1,9 +1,7 @@
 using Engine.Core;
-using Engine.Platform;
 using Engine.Windowing;
 using Game;
 using Game.App;
-using Game.Boot;
 using Game.Screens;
 using TestSupport;
 
@@ -22,16 +20,7 @@ public class TutorialWindowTests
             using var folder = new TempDataFolder();
             var backend = new RaylibBackend(new RaylibOptions { Title = "Tutorials " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
             using var game = new GameDriver(backend);
-            game.Driver.Automation = GameEntry.Start(game.Host, new GameSettings
-            {
-                DataFolder = folder.Folder,
-                Preferences = PreferenceStore.InFolder(folder.Folder),
-                Credentials = CredentialStore.InFolder(folder.Folder),
-                Language = language,
-                Seed = 1,
-                AppVersion = "1.0.1",
-                FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-            });
+            game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, language));
 
             Shoot(game, backend, language, "play", TutorialSystem.Tuto_Play, 2, null);
             if (Environment.GetEnvironmentVariable("TUTORIAL_SHOTS_PLAY_ONLY") is not null)
