@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Framework;
 using Game.Screens;
+using static Game.Framework.JsonFields;
 
 namespace Game.Match;
 
@@ -202,15 +203,4 @@ public static class StageBuilder
         obj.SetActive(wasActive);
     }
 
-    private static IEnumerable<JsonElement> Items(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray().ToArray() : [];
-
-    private static string Str(JsonElement e, string name, string fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
-
-    private static float Num(JsonElement e, string name, float fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : fallback;
-
-    private static bool Flag(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
 }

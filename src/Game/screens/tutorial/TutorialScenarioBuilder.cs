@@ -8,6 +8,7 @@ using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Framework;
+using static Game.Framework.JsonFields;
 
 namespace Game.Screens;
 
@@ -322,17 +323,6 @@ public static class TutorialScenarioBuilder
     private static TutorialIdent Ident(JsonElement e, string name) =>
         Enum.TryParse<TutorialIdent>(Str(e, name, nameof(TutorialIdent.None)), out var id) ? id : TutorialIdent.None;
 
-    private static IEnumerable<JsonElement> Items(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray().ToArray() : [];
-
-    private static string Str(JsonElement e, string name, string fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
-
-    private static float Num(JsonElement e, string name, float fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : fallback;
-
-    private static bool Flag(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
 
     private static Vector3 Vec3(JsonElement e, string name)
     {
