@@ -56,7 +56,7 @@ public sealed class BenchStage : IDisposable
         sounds.Load();
         SoundPlayer.SetInstance(host, sounds);
         sounds.Root = root.Transform;
-        AtlasManager.Instance!.Init();
+        AtlasManager.Instance!.Init(ModeAtlases.Groups);
         AtlasManager.Instance.LoadAllAtlas();
         for (var i = 0; i < 5; i++)
         {

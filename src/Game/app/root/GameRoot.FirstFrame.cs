@@ -33,7 +33,7 @@ public sealed partial class GameRoot
     {
         languageBeforeSave = DeviceLanguage();
         LocalizeExtention.ReadBeforeTables(Host);
-        AtlasManager.Instance!.Init();
+        AtlasManager.Instance!.Init(ModeAtlases.Groups);
         AtlasManager.Instance!.LoadNow(Atlas.Atlas_UI_Common);
         var path = UISystem.GetUIPath<LoadingBasic>();
         if (string.IsNullOrEmpty(path))

@@ -134,7 +134,7 @@ public sealed partial class GameRoot
             yield break;
         }
 
-        AtlasManager.Instance!.Init();
+        AtlasManager.Instance!.Init(ModeAtlases.Groups);
         StartupStep = "Tables";
         yield return Tables.Create();
         if (!Tables.IsCreate)

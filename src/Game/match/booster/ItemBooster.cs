@@ -124,6 +124,12 @@ public sealed class ItemBooster : Component, Automation.ILockableButton
             return;
         }
 
+        ToggleEquip(root);
+    }
+
+    /// <summary>An equipped booster is unequipped, any other equipped; then the marks follow.</summary>
+    private void ToggleEquip(GameRoot root)
+    {
         if (IsEquipped)
         {
             root.BoosterSystem.UnequipBooster(itemIdx);

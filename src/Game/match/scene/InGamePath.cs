@@ -30,7 +30,8 @@ public sealed class InGamePath : Component
 
     public Vector3 GetPathByTime(float time, EndOfPathInstruction end) => GetPathByRatio(GetPathRatioByTime(time), end);
 
-    public float GetPathRatioByTime(float time) => time / totalTime;
+    /// <summary>How far along a run <paramref name="time"/> is; a run of no duration is at its end at once.</summary>
+    public float GetPathRatioByTime(float time) => totalTime > 0f ? time / totalTime : 1f;
 
     /// <summary>The path's heading at distance <paramref name="time"/> (looping past the end), as a turn about z.
     /// Our path's rotation is already a turn about z, so its z and w parts are what a flat bone takes.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.App;
 using Game.Framework;
 
 namespace Game.Tests.NonVisual.Framework;
@@ -12,7 +13,7 @@ public class AtlasManagerTests
         Engine.Rendering.RenderingSetup.Register(f.Host);
         var atlasDir = Path.Combine(AppContext.BaseDirectory, "content", "Atlases");
         var manager = AtlasManager.Instance!;
-        manager.Init();
+        manager.Init(ModeAtlases.Groups);
         manager.LoadAllAtlas();
         Assert.False(manager.IsLoadComplete());
         for (var i = 0; i < 3 && !manager.IsLoadComplete(); i++)
@@ -35,7 +36,7 @@ public class AtlasManagerTests
         using var f = new RootFixture();
         // No atlas loader registered: every load fails.
         var manager = AtlasManager.Instance!;
-        manager.Init();
+        manager.Init(ModeAtlases.Groups);
         manager.LoadAllAtlas();
         f.Host.RunFrame();
         f.Host.RunFrame();
@@ -61,7 +62,7 @@ public class AtlasManagerTests
         using var f = new RootFixture();
         Engine.Rendering.RenderingSetup.Register(f.Host);
         var manager = AtlasManager.Instance!;
-        manager.Init();
+        manager.Init(ModeAtlases.Groups);
 
         // Before any load: a renderer bound late gets its sprite through the manager.
         f.Host.CreateObject("Camera").AddComponent<Engine.Rendering.Camera>();

@@ -27,7 +27,7 @@ internal sealed class MatchFixture : IDisposable
         SoundPlayer.SetInstance(host, sounds);
         sounds.Root = Root.Transform;
         var atlases = AtlasManager.Instance!;
-        atlases.Init();
+        atlases.Init(ModeAtlases.Groups);
         atlases.LoadAllAtlas();
         for (var i = 0; i < 5 && !atlases.IsLoadComplete(); i++)
         {

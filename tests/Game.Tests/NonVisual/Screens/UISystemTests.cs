@@ -134,6 +134,32 @@ public class UISystemTests
         Assert.Equal(0, f.UI.GetOpenPopupCount());
         Assert.True(f.UI.IsClear());
     }
+
+    [Fact]
+    public void A_cached_screen_destroyed_while_hidden_is_forgotten_so_the_next_open_builds_it_again()
+    {
+        using var f = new ScreenFixture();
+        f.UI.cacheMode = true;
+        var first = f.Open<TestPopupA>();
+        first.Hide();
+        f.Step(2);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        // Destroyed while hidden (its disable has long run): only the manager that brought it up can forget it.
+        first.SceneObject.Destroy();
+        f.Step(1);
+        var second = f.Open<TestPopupA>();
+        Assert.NotSame(first, second);
+        Assert.True(second.SceneObject.ActiveSelf);
+        Assert.False(f.Lock.ActiveSelf);
+
+        // A screen no manager brought up goes without touching the manager.
+        var loose = f.Host.CreateUIObject("Loose");
+        loose.AddComponent<TestPopupB>();
+        loose.Destroy();
+        f.Step(1);
+        Assert.Same(second, f.UI.GetUI<TestPopupA>());
+    }
 }
 
 public class AnimatedScreenTests
@@ -188,6 +214,7 @@ public class AnimatedScreenTests
         Assert.False(f.Lock.ActiveSelf);
         Assert.False(popup.IsAlive());
     }
+
 }
 
 [UIPath("UI/Popup/TestAnimatedPopup")]

@@ -58,6 +58,23 @@ public sealed class PathAndOutlineTests
         Assert.Equal(new Vector3(5000, 0, 0), path.GetPathIndex(0));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_run_of_no_duration_is_at_the_end_of_its_path_at_once(float total)
+    {
+        using var f = new RootFixture();
+        var path = StraightPath(f);
+        path.SetTime(total);
+
+        foreach (var time in new[] { 0f, 0.5f, 3f })
+        {
+            Assert.Equal(1f, path.GetPathRatioByTime(time));
+            Assert.Equal(new Vector3(4, 0, 0), path.GetPathByTime(time, EndOfPathInstruction.Stop));
+            Assert.Equal(4, path.GetPathIdxAtTime(time, EndOfPathInstruction.Stop));
+        }
+    }
+
     private static (OutlineObject Outline, Engine.Core.SceneObject Target) Outline(RootFixture f)
     {
         SettingsLoaders.Register(f.Host);

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
-using Game.App;
 
 namespace Brindlow;
 
@@ -92,7 +91,10 @@ public partial class UIBase : Component, IUIBase
         }
     }
 
-    protected override void OnDestroy() => GameRoot.GetInstance()?.UISystem.OnScreenDestroyed(this);
+    /// <summary>The screen manager that brought this screen up (stamped when its template arrives); told when the screen is destroyed.</summary>
+    internal UISystem? Owner { get; set; }
+
+    protected override void OnDestroy() => Owner?.OnScreenDestroyed(this);
 
     public virtual void SaveOringSortingData()
     {

@@ -310,6 +310,7 @@ public sealed partial class UISystem
             return;
         }
 
+        ui.Owner = this;
         obj.Transform.SetParent(parent, worldPositionStays: false);
         obj.SetActive(false);
         cachedUIs[type] = ui;

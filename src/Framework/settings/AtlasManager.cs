@@ -5,8 +5,8 @@ namespace Game.Framework;
 
 /// <summary>
 /// Loads the game's sprite atlases and hands out sprites by atlas and name, each fetched from its atlas once and
-/// cached. A failed atlas is logged and still counts as completed. The atlases of one mode alone (see
-/// AtlasManager.Modes.cs) are loaded when that mode is entered and let go when another mode has taken over.
+/// cached. A failed atlas is logged and still counts as completed. The atlases of some groups alone (see
+/// AtlasManager.Groups.cs) are loaded when such a group is entered and let go when another group has taken over.
 /// </summary>
 public sealed partial class AtlasManager : Singleton<AtlasManager>
 {
@@ -16,17 +16,21 @@ public sealed partial class AtlasManager : Singleton<AtlasManager>
     private readonly List<Atlas> ignoreAtlas = [];
     private int loadCount = 99;
 
-    public void Init()
+    /// <summary>Binds the engine's late atlas requests to this manager; <paramref name="groups"/> says which atlases
+    /// only some groups draw (loaded and handed back with them).</summary>
+    public void Init(AtlasGroups groups)
     {
+        ArgumentNullException.ThrowIfNull(groups);
+        Groups = groups;
         SpriteAtlasBinding.For(Host).AtlasRequested = OnAtlasRequest;
         ResetCaches();
     }
 
-    /// <summary>Loads every atlas that start-up's first mode may draw from; one already loaded (the loading screen's) is kept as it is.</summary>
+    /// <summary>Loads every atlas that start-up's first groups may draw from; one already loaded (the loading screen's) is kept as it is.</summary>
     public void LoadAllAtlas()
     {
         ResetCaches();
-        var all = Enum.GetValues<Atlas>().Where(a => !ignoreAtlas.Contains(a) && LoadsAtStartup(a) && !atlasDict.ContainsKey(a)).ToList();
+        var all = Enum.GetValues<Atlas>().Where(a => !ignoreAtlas.Contains(a) && Groups.LoadsAtStartup(a) && !atlasDict.ContainsKey(a)).ToList();
         loadCount = all.Count;
         foreach (var atlas in all)
         {
@@ -66,7 +70,7 @@ public sealed partial class AtlasManager : Singleton<AtlasManager>
             return cached;
         }
 
-        if (!atlasDict.TryGetValue(atlasType, out var atlas) && (atlas = LoadModeAtlasNow(atlasType)) is null)
+        if (!atlasDict.TryGetValue(atlasType, out var atlas) && (atlas = LoadGroupAtlasNow(atlasType)) is null)
         {
             return null;
         }
