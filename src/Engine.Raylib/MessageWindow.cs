@@ -15,11 +15,17 @@ public static class MessageWindow
     private const int FontSize = 20;
     private const int Margin = 24;
 
-    /// <summary>Shows <paramref name="text"/>; false when no window could be opened (no display). With
+    /// <summary>Shows <paramref name="text"/>; false when no window could be opened (no display, or a game window is
+    /// open: raylib keeps one per process). With
     /// <paramref name="screenshot"/> the last frame is written there as a PNG.</summary>
     public static bool Show(string title, string text, TimeSpan timeout, string? screenshot = null)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (RaylibBackend.IsOpen)
+        {
+            return false;
+        }
+
         if (OperatingSystem.IsLinux())
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -22,18 +22,13 @@ internal static unsafe class MouseButtonEvents
 
     private static readonly List<bool> Left = [];
     private static delegate* unmanaged<nint, int, int, int, void> chained;
-    private static bool installed;
 
-    /// <summary>Installs the callback on raylib's window (open by now); false, with the reason, when this library build
-    /// does not allow it (no symbol table, another platform layer), and then nothing was changed.</summary>
+    /// <summary>Installs the callback on raylib's window (open by now; each window needs its own); false, with the
+    /// reason, when this library build does not allow it (no symbol table, another platform layer), and then nothing
+    /// was changed.</summary>
     public static bool Install(out string problem)
     {
         problem = string.Empty;
-        if (installed)
-        {
-            return true;
-        }
-
         if (!OperatingSystem.IsLinux())
         {
             problem = "button events are read on Linux only";
@@ -71,9 +66,16 @@ internal static unsafe class MouseButtonEvents
                 return false;
             }
 
+            Left.Clear();
+
             var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(image.Base + (nint)set);
-            chained = setCallback(window, &OnButton);
-            installed = true;
+            var previous = setCallback(window, &OnButton);
+            // Never chain to ourselves (installed twice on one window).
+            if ((nint)previous != (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton)
+            {
+                chained = previous;
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or InvalidDataException)

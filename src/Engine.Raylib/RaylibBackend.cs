@@ -90,6 +90,9 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>A window of this backend is open now.</summary>
+    internal static bool IsOpen => Volatile.Read(ref openCount) > 0;
+
     public string Name => "raylib";
 
     public bool IsHeadless => false;
