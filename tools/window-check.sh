@@ -62,13 +62,24 @@ w,h=$WIDTH,$HEIGHT; s=min(w/1080,h/1920); ox=(w-1080*s)/2; oy=(h-1920*s)/2
 print(round(ox+$1*s), round(h-(oy+$2*s)))"
 }
 
+# finish [SECONDS]: waits for the game to end; one that is still running after the time (a hang) is killed, and
+# the answer is 124 instead of its exit code.
+finish() {
+  local pid=$game
+  game=
+  for _ in $(seq 1 $((${1:-20} * 10))); do
+    kill -0 "$pid" 2>/dev/null || { wait "$pid"; return $?; }
+    sleep 0.1
+  done
+  kill -KILL "$pid" 2>/dev/null
+  wait "$pid" 2>/dev/null
+  return 124
+}
+
 # stop: SIGTERM, as a logout does; answers the exit code.
 stop() {
   kill -TERM "$game"
-  wait "$game"
-  local code=$?
-  game=
-  return $code
+  finish
 }
 
 has_screen() { python3 -c "import json,sys; sys.exit(0 if '$2' in json.load(open('$1'))['screens'] else 1)" 2>/dev/null; }
@@ -137,8 +148,7 @@ state=$(xprop -id "$win" _NET_WM_STATE 2>/dev/null)
 result "minimise-saves" $([ "$saved" = 1 ] && echo 0 || echo 1) "(save rewritten while minimised: $saved; $state)"
 result "minimise-reminders" $([ "$scheduled" -ge 1 ] && echo 0 || echo 1) "($scheduled reminders scheduled)"
 wmctrl -i -a "$win"
-wait "$game"
-game=
+finish 30
 summary=$(python3 -c "
 import json
 r=json.load(open('$work/ready.json')); a=json.load(open('$work/after.json'))
@@ -154,9 +164,8 @@ sleep 1
 touch -d 2020-01-01 "$lobby/Master.dat"
 t0=$(date +%s.%N)
 wmctrl -i -c "$win"
-wait "$game"
+finish 10
 code=$?
-game=
 t1=$(date +%s.%N)
 saved=$(find "$lobby/Master.dat" -newermt 2021-01-01 | wc -l)
 result "close-while-minimised" $([ $code = 0 ] && [ "$saved" = 1 ] && echo 0 || echo 1) "(exit $code after $(python3 -c "print(round($t1-$t0,2))") s, save rewritten: $saved)"
@@ -170,11 +179,10 @@ kill -STOP "$first"
 hashes() { find "$lobby" -type f ! -name game.lock -exec sha256sum {} + | sort; stat -c '%n %s %Y' "$lobby/game.lock"; }
 h0=$(hashes)
 start "$lobby"
-second=$game
 sleep 2
 import -window "$win" "$work/second-copy.png" 2>/dev/null
 wmctrl -i -c "$win"
-wait "$second"
+finish 10
 code=$?
 h1=$(hashes)
 result "second-copy" $([ $code = 2 ] && [ "$h0" = "$h1" ] && grep -q "already running" "$work/out.$$.log" && echo 0 || echo 1) "(exit $code, files unchanged: $([ "$h0" = "$h1" ] && echo yes || echo no), message window: $work/second-copy.png)"

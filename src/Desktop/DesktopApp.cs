@@ -196,13 +196,14 @@ public static class DesktopApp
         {
             fileSink = OpenLogFile(options.LogFile ?? prepared.Settings.DataFolder.File(LogFileName), prepared.Settings.DataFolder, log);
 
+            // From here on a quit signal waits for the frame loop, which ends the run with the save.
+            using var signals = new QuitSignals();
             var (backend, injector) = BackendFactory.Create(options, log);
             host = new EngineHost(backend, prepared.ContentRoot, log);
             var automation = GameEntry.Start(host, prepared.Settings);
             var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
             var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
 
-            using var signals = new QuitSignals();
             RunFrames(host, injector, runner, options.Frames, options.Headless, signals);
         }
         catch (Exception e)

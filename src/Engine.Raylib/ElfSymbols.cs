@@ -21,20 +21,20 @@ internal static class ElfSymbols
         }
 
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var sectionsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(file[0x28..]));
+        var sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(file[0x28..]);
         var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3A..]);
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3C..]);
         for (var i = 0; i < sectionCount; i++)
         {
-            var section = Slice(file, sectionsAt + (i * sectionSize), 64);
+            var section = Slice(file, sectionsAt + ((ulong)i * sectionSize), 64);
             if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTableType)
             {
                 continue;
             }
 
-            var symbols = Slice(file, checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..])));
-            var linked = Slice(file, sectionsAt + ((int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]) * sectionSize), 64);
-            var strings = Slice(file, checked((int)BinaryPrimitives.ReadUInt64LittleEndian(linked[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(linked[0x20..])));
+            var symbols = Slice(file, BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
+            var linked = Slice(file, sectionsAt + ((ulong)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]) * sectionSize), 64);
+            var strings = Slice(file, BinaryPrimitives.ReadUInt64LittleEndian(linked[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(linked[0x20..]));
             for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
             {
                 var symbol = symbols.Slice(at, SymbolSize);
@@ -44,13 +44,13 @@ internal static class ElfSymbols
                     continue;
                 }
 
-                var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                if (nameAt >= strings.Length)
+                var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
+                if (nameAt >= (uint)strings.Length)
                 {
                     continue;
                 }
 
-                var rest = strings[nameAt..];
+                var rest = strings[(int)nameAt..];
                 var end = rest.IndexOf((byte)0);
                 var name = Encoding.ASCII.GetString(end >= 0 ? rest[..end] : rest);
                 if (names.Contains(name))
@@ -63,6 +63,9 @@ internal static class ElfSymbols
         return found;
     }
 
-    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> file, int start, int length) =>
-        start < 0 || length < 0 || start > file.Length - length ? throw new InvalidDataException("the ELF file's tables are cut short") : file.Slice(start, length);
+    /// <summary>A part of the file that a table points to; offsets are the file's own, so a broken one is refused here.</summary>
+    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> file, ulong start, ulong length) =>
+        length > (ulong)file.Length || start > (ulong)file.Length - length
+            ? throw new InvalidDataException("the ELF file's tables are cut short")
+            : file.Slice((int)start, (int)length);
 }
