@@ -36,6 +36,7 @@ public static class DesktopApp
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         Prepared prepared;
+        DataFolderLock? folderLock;
         try
         {
             var options = CommandLine.Parse(args);
@@ -46,6 +47,7 @@ public static class DesktopApp
             }
 
             prepared = Prepare(options, baseDirectory, environment);
+            folderLock = SingleCopy.Take(options, prepared.Settings.DataFolder, error);
         }
         catch (UsageException e)
         {
@@ -54,7 +56,15 @@ public static class DesktopApp
             return ExitUsage;
         }
 
-        return Play(prepared, output, error);
+        if (folderLock is null)
+        {
+            return ExitUsage;
+        }
+
+        using (folderLock)
+        {
+            return Play(prepared, output, error);
+        }
     }
 
     /// <summary>Everything that can be wrong with the input, found before a file is touched.</summary>
@@ -186,13 +196,15 @@ public static class DesktopApp
         {
             fileSink = OpenLogFile(options.LogFile ?? prepared.Settings.DataFolder.File(LogFileName), prepared.Settings.DataFolder, log);
 
+            // From here on a quit signal waits for the frame loop, which ends the run with the save.
+            using var signals = new QuitSignals();
             var (backend, injector) = BackendFactory.Create(options, log);
             host = new EngineHost(backend, prepared.ContentRoot, log);
             var automation = GameEntry.Start(host, prepared.Settings);
             var hostDriver = driver = new HostDriver(host, injector, automation, options.FixedStep ?? (1f / 60f));
             var runner = prepared.Script is { } steps ? new ScriptRunner(hostDriver, steps, path => StateSnapshots.Write(hostDriver, path)) : null;
 
-            RunFrames(host, injector, runner, options.Frames, options.Headless);
+            RunFrames(host, injector, runner, options.Frames, options.Headless, signals);
         }
         catch (Exception e)
         {
@@ -259,15 +271,15 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// Runs frames until the game quits (a closed window, `key quit`), the frame limit is reached or the script
-    /// ends. A run that ends any other way than by a quit ends as closing the window does: one more frame carries
-    /// the quit notice, so the game keeps what the player has (the deferred save would otherwise never run).
+    /// Runs frames until the game quits (a closed window, `key quit`), the frame limit is reached, the script
+    /// ends or a quit signal arrives. A run that ends any other way than by a quit ends as closing the window does: one
+    /// more frame carries the quit notice, so the game keeps what the player has (the deferred save would otherwise never run).
     /// </summary>
-    private static void RunFrames(EngineHost host, HeadlessInput injector, ScriptRunner? runner, int? frameLimit, bool headless)
+    private static void RunFrames(EngineHost host, HeadlessInput injector, ScriptRunner? runner, int? frameLimit, bool headless, QuitSignals signals)
     {
         var frames = 0;
         var scriptEnded = false;
-        while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit))
+        while (!host.ShouldQuit && (frameLimit is null || frames < frameLimit) && signals.Received is null)
         {
             if (runner is not null && !runner.Advance() && frameLimit is null)
             {
@@ -285,7 +297,12 @@ public static class DesktopApp
             return;
         }
 
-        runner?.Stop(scriptEnded ? "the end of the script" : string.Create(CultureInfo.InvariantCulture, $"the frame limit ({frameLimit} frames)"));
+        if (signals.Received is { } received)
+        {
+            host.Log.Info($"{received} received: closing as the window does");
+        }
+
+        runner?.Stop(signals.Received is { } signal ? $"the {signal} signal" : scriptEnded ? "the end of the script" : string.Create(CultureInfo.InvariantCulture, $"the frame limit ({frameLimit} frames)"));
         // The quit notice comes next frame, not behind input the script queued and the limit cut short.
         injector.Clear();
         injector.Event(AppEvent.Quit);

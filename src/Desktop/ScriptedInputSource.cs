@@ -4,14 +4,13 @@ using Engine.Input;
 namespace Desktop;
 
 /// <summary>
-/// The window's input as the driver runs it. While a script drives it the pointer comes only from the script (a
-/// stray mouse over the window must not change what the script taps), while keys and the window's notices (close,
-/// minimise) still come from the window. Without a script everything is the window's, plus the notices the driver
-/// posts (the closing notice that ends a run whose frame limit came).
+/// The window's input as the driver runs it. While a script drives it, input comes only from the script: the pointer,
+/// the wheel, keys and typed text of the window are dropped (a stray mouse or key must not change what the script
+/// does), while the window's notices (close, minimise, focus) still come from the window. Without a script everything
+/// is the window's, plus the notices the driver posts (the closing notice that ends a run whose frame limit came).
 /// </summary>
 internal sealed class ScriptedInputSource(IInputSource window, HeadlessInput script, bool pointerFromScript = true) : IInputSource
 {
-    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     private readonly InputState scratch = new();
 
     public void Poll(InputState state, int screenWidth, int screenHeight)
@@ -36,15 +35,6 @@ internal sealed class ScriptedInputSource(IInputSource window, HeadlessInput scr
             state.AddEvent(e);
         }
 
-        foreach (var key in AllKeys)
-        {
-            if (scratch.WasPressed(key))
-            {
-                state.PressKey(key);
-            }
-        }
-
-        state.TypedText = scratch.TypedText;
         script.Poll(state, screenWidth, screenHeight);
     }
 }

@@ -14,4 +14,8 @@ internal static class WindowBackend
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static IBackend Open(int width, int height, Log log) =>
         new RaylibBackend(new RaylibOptions { Width = width, Height = height, Title = Title, Log = log });
+
+    /// <summary>Shows a message in a window of its own until the player closes it; false when there is no display.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static bool ShowMessage(string text) => MessageWindow.Show(Title, text, TimeSpan.FromSeconds(120));
 }

@@ -48,7 +48,9 @@ public sealed class RaylibBackend : IBackend
             }
 
             Log = options.Log ?? ConsoleLog();
-            var flags = ConfigFlags.HighDpiWindow;
+            // Always run: raylib otherwise stops the loop inside its event poll while the window is minimised, so the
+            // game would neither hear that it went to the background (no pause, no save) nor that it was closed.
+            var flags = ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
             if (options.Resizable)
             {
                 flags |= ConfigFlags.ResizableWindow;
@@ -74,6 +76,7 @@ public sealed class RaylibBackend : IBackend
             renderer = new RaylibRenderer(Log);
             window = new RaylibWindow(renderer, options.Title ?? string.Empty);
             audio = new RaylibAudio(Log, options.Audio);
+            Input = new RaylibInput(new RaylibPlatform(Log));
         }
         catch
         {
@@ -86,6 +89,9 @@ public sealed class RaylibBackend : IBackend
             throw;
         }
     }
+
+    /// <summary>A window of this backend is open now.</summary>
+    internal static bool IsOpen => Volatile.Read(ref openCount) > 0;
 
     public string Name => "raylib";
 
@@ -103,7 +109,7 @@ public sealed class RaylibBackend : IBackend
 
     public IAudioDevice Audio => audio;
 
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input { get; }
 
     public ITimeSource Time { get; } = new StopwatchTimeSource();
 

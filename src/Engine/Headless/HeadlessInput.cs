@@ -16,6 +16,10 @@ public sealed class HeadlessInput : IInputSource
     /// <summary>Frames of input still to play.</summary>
     public int Pending => frames.Count;
 
+    /// <summary>The window's pause or resume notice for this frame, looked at after the queued input (the headless
+    /// backend's minimise and focus); null when nothing reports one.</summary>
+    internal Func<AppEvent?>? Notices { get; set; }
+
     public void Poll(InputState state, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -29,6 +33,11 @@ public sealed class HeadlessInput : IInputSource
         if (held)
         {
             state.AddTouch(new TouchPoint(0, position, state.PointerPressed, false));
+        }
+
+        if (Notices?.Invoke() is { } notice)
+        {
+            state.AddEvent(notice);
         }
     }
 

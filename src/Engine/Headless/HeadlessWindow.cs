@@ -10,6 +10,10 @@ internal sealed class HeadlessWindow(int width, int height) : IWindow
 
     public string Title { get; set; } = string.Empty;
 
+    public bool Minimised { get; set; }
+
+    public bool Focused { get; set; } = true;
+
     public void SetTargetFrameRate(int fps)
     {
     }

@@ -4,16 +4,25 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The few C library calls the file helpers need where .NET has no managed form: opening without blocking, asking
-/// the type of an open file, and flushing a folder. Linux only; the callers check the system first.
+/// the type of an open file, flushing a folder and locking a file. Linux only; the callers check the system first.
 /// </summary>
 internal static class UnixCalls
 {
     public const int ReadOnly = 0;
+    public const int ReadWrite = 2;
+    public const int Create = 0x40;
     public const int NonBlocking = 0x800;
     public const int NoControllingTerminal = 0x100;
     public const int CloseOnExec = 0x80000;
 
+    public const int ExclusiveLock = 2;
+    public const int DontWait = 4;
+
     public const int NoSuchFile = 2;
+    public const int Interrupted = 4;
+    public const int WouldBlock = 11;
+    public const int NoLocksLeft = 37;
+    public const int NotImplemented = 38;
     public const int PermissionDenied = 13;
     public const int NotPermitted = 1;
     public const int NotADirectory = 20;
@@ -50,7 +59,13 @@ internal static class UnixCalls
         return (ushort)(BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask);
     }
 
+    /// <summary>Opens a path, making a file with <paramref name="mode"/> (permission bits) when it is missing.</summary>
+    public static int OpenOrCreate(string path, int flags, uint mode) => openWithMode(CPath(path), flags | Create, mode);
+
     public static int Sync(int fd) => fsync(fd);
+
+    /// <summary>flock(2): an advisory whole-file lock held by the open file until it is closed or the process ends.</summary>
+    public static int Lock(int fd, int operation) => flock(fd, operation);
 
     public static int Close(int fd) => close(fd);
 
@@ -60,8 +75,14 @@ internal static class UnixCalls
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, byte[] path, int flags, uint mask, [Out] byte[] buffer);
 
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    private static extern int openWithMode(byte[] path, int flags, uint mode);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);

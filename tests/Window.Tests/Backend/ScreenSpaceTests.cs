@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Windowing;
 
 namespace Window.Tests.Backend;

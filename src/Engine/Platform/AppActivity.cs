@@ -1,4 +1,6 @@
-namespace Engine.Windowing;
+using Engine.Input;
+
+namespace Engine.Platform;
 
 /// <summary>
 /// Turns the window's minimised and focused flags into pause and resume notices, each once per change.
@@ -13,7 +15,7 @@ public sealed class AppActivity
     public bool IsPaused => paused;
 
     /// <summary>Returns the notice this frame's flags call for, or null.</summary>
-    public Input.AppEvent? Observe(bool minimised, bool focused)
+    public AppEvent? Observe(bool minimised, bool focused)
     {
         var active = !minimised && focused;
         if (!seen)
@@ -25,13 +27,13 @@ public sealed class AppActivity
         if (!active && !paused)
         {
             paused = true;
-            return Input.AppEvent.Pause;
+            return AppEvent.Pause;
         }
 
         if (active && paused)
         {
             paused = false;
-            return Input.AppEvent.Resume;
+            return AppEvent.Resume;
         }
 
         return null;
