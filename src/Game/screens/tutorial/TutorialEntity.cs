@@ -18,6 +18,10 @@ public abstract class TutorialEntity : Component
 
     public bool Complete { get; set; }
 
+    /// <summary>Whether the stage clock stands still while this step runs. A step that lets taps through to the game
+    /// is built with false: play must never go on under a held clock.</summary>
+    public bool HoldsClock { get; set; } = true;
+
     /// <summary>The text of the hint balloon shown with the step, when it has one.</summary>
     public Engine.UI.Label? hintText { get; set; }
 

@@ -96,9 +96,11 @@ public static class TutorialScenarioBuilder
         var kind = Str(json, "kind", string.Empty);
         var rt = UiFactory.Stretch(root, Str(json, "name", kind));
         var obj = rt.SceneObject;
-        if (!json.TryGetProperty("block", out var b) || b.ValueKind != JsonValueKind.False)
+        var blocks = !json.TryGetProperty("block", out var b) || b.ValueKind != JsonValueKind.False;
+        if (blocks)
         {
-            // Every tap goes to the step, which passes the one it asked for on to its target.
+            // Every tap goes to the step, which passes the one it asked for on to its target. Pinch and wheel are
+            // not taps: the camera takes them under the blocker, so a zoom step still blocks.
             UiFactory.Block(UiFactory.Stretch(rt, "Block"), Color.Clear, raycast: true);
         }
 
@@ -241,6 +243,7 @@ public static class TutorialScenarioBuilder
             step.hintText = context;
         }
 
+        step.HoldsClock = blocks;
         obj.SetActive(false);
         return step;
     }
