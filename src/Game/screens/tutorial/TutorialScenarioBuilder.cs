@@ -243,7 +243,8 @@ public static class TutorialScenarioBuilder
             step.hintText = context;
         }
 
-        step.HoldsClock = blocks;
+        // A step that lets taps through never holds the clock, whatever its document says.
+        step.HoldsClock = blocks && (!json.TryGetProperty("holdClock", out var h) || h.ValueKind != JsonValueKind.False);
         obj.SetActive(false);
         return step;
     }
