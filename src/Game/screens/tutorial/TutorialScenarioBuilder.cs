@@ -163,8 +163,11 @@ public static class TutorialScenarioBuilder
                     }
                     else if (Flag(json, "dim"))
                     {
-                        // A dim with no hole: the mask's rectangle is empty at the screen centre.
-                        Mask(rt).SceneObject.SetActive(true);
+                        // A dim with no hole: the mask's rectangle is empty at the screen centre, and a step
+                        // with no target draws no frame round it.
+                        var dim = Mask(rt);
+                        dim.Find("Frame")!.SceneObject.SetActive(false);
+                        dim.SceneObject.SetActive(true);
                     }
 
                     var (balloon, title, context) = Balloon(rt);
@@ -238,9 +241,11 @@ public static class TutorialScenarioBuilder
             CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints(context.Text);
             context.SceneObject.AddComponent<LocalizeString>().keyLocalize = key;
             title.SceneObject.SetActive(false);
-            balloon.SetDir(Enum.TryParse<TutorialBalloon.arrayDir>(Str(hint, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom);
+            step.hintDir = Enum.TryParse<TutorialBalloon.arrayDir>(Str(hint, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom;
+            balloon.SetDir(step.hintDir);
             balloon.Transform.LocalPosition = Vec3(hint, "Padding");
             step.hintText = context;
+            step.hintBalloon = balloon;
         }
 
         // A step that lets taps through never holds the clock, whatever its document says.
