@@ -51,6 +51,32 @@ public class TutorialWindowTests
         }
     }
 
+    /// <summary>Every step of every tutorial that shows a balloon, drawn in a real window in every language (the
+    /// screenshots are kept as artefacts, named by scenario and step), laid out as the layout rules want.</summary>
+    [WindowFact]
+    public void Every_balloon_step_is_drawn_beside_its_target_in_every_language()
+    {
+        var only = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS");
+        foreach (var language in only is null ? new[] { "en", "ko", "ja", "ru" } : [only])
+        {
+            using var folder = new TempDataFolder();
+            var backend = new RaylibBackend(new RaylibOptions { Title = "Tutorial balloons " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
+            using var game = new GameDriver(backend);
+            game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, language));
+            var problems = new List<string>();
+            TutorialTour.Run(game, (address, step) =>
+            {
+                if (step.SceneObject.GetComponentsInChildren<TutorialBalloon>().Any(b => b.SceneObject.ActiveInHierarchy))
+                {
+                    game.Step(10);
+                    Save(backend, $"balloon-{address}-{step.SceneObject.Name}-{language}.png");
+                    problems.AddRange(TutorialLayoutCheck.Problems());
+                }
+            });
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+    }
+
     /// <summary>Saves the first step once its light has settled, then follows the tutorial to step
     /// <paramref name="middle"/> (counted from 0) and saves that too; then finishes it by skipping.</summary>
     private static void Shoot(GameDriver game, RaylibBackend backend, string language, string name, string key, int middle, Action? enter)

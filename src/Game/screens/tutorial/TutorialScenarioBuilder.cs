@@ -75,6 +75,9 @@ public static class TutorialScenarioBuilder
 
         // Last, so it draws over every step and takes its tap before their blockers do.
         var skip = ScreenKit.Btn(root, SkipButtonName, new Vector2(220, 96), new Vector2(-150, -350), "Common_Btn_Grey", "str_tuto_skip", 44, null, new Vector2(1f, 1f));
+
+        // Dark ink on the light button: white on grey could not be read over a bright scene.
+        skip.GetComponentInChildren<Label>(includeInactive: true)!.Color = ScreenKit.Ink;
         if (map is not null)
         {
             map.skipBtn = skip;
