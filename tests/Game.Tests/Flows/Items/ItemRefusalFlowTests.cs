@@ -1,5 +1,5 @@
-using Game.Framework;
 using Brindlow;
+using Game.Framework;
 
 namespace Game.Tests.Flows.Items;
 

@@ -34,6 +34,13 @@ public class TutorialPlayHoldFlowTests
         throw new Xunit.Sdk.XunitException($"the tutorial never reached a {typeof(T).Name} step (at {GameRoot.GetInstance()!.TutorialSystem.RunningMap?.curEntity?.GetType().Name})");
     }
 
+    private static void AssertClockRuns(FlowGame flow, GameDriver game, string otherwise)
+    {
+        var clock = flow.Root.QuestSystem.playTime.Value;
+        game.Advance(3f);
+        Assert.True(flow.Root.QuestSystem.playTime.Value < clock, otherwise);
+    }
+
     [Fact]
     public void During_the_pinch_step_taps_on_props_and_HUD_buttons_do_nothing_and_the_wheel_moves_it_on()
     {
@@ -108,9 +115,7 @@ public class TutorialPlayHoldFlowTests
 
         TutorialStages.EnterStage(game, 2);
         game.Step(30);
-        var clock = flow.Root.QuestSystem.playTime.Value;
-        game.Advance(3f);
-        Assert.True(flow.Root.QuestSystem.playTime.Value < clock, "the clock of the replayed stage 2 stands still");
+        AssertClockRuns(flow, game, "the clock of the replayed stage 2 stands still");
         Assert.Null(game.Snapshot().Tutorial);
         game.AssertNoErrors();
     }
@@ -129,9 +134,7 @@ public class TutorialPlayHoldFlowTests
         Assert.IsType<TutorialEntityConversationPosition>(flow.Root.TutorialSystem.RunningMap?.curEntity);
 
         game.RunScript("tutorial-follow 60s");
-        clock = flow.Root.QuestSystem.playTime.Value;
-        game.Advance(3f);
-        Assert.True(flow.Root.QuestSystem.playTime.Value < clock, "the clock stands still after the tutorial");
+        AssertClockRuns(flow, game, "the clock stands still after the tutorial");
         game.AssertNoErrors();
     }
 
