@@ -48,7 +48,14 @@ public static class Program
         }
 
         var context = new ContentContext(content, review);
-        var steps = Steps().Where(s => only is null || s.Name == only).ToList();
+        var all = Steps();
+        var steps = all.Where(s => only is null || s.Name == only).ToList();
+        if (steps.Count == 0)
+        {
+            // A misspelt step would otherwise check nothing and pass.
+            error.WriteLine($"Unknown step '{only}'. Steps: {string.Join(", ", all.Select(s => s.Name))}");
+            return 2;
+        }
         if (check)
         {
             var errors = new List<string>();

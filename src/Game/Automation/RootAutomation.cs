@@ -4,7 +4,6 @@ using Engine;
 using Engine.Core;
 using Game.App;
 using Game.Match;
-using Game.Screens;
 using Game.Services;
 
 namespace Game.Automation;
@@ -109,7 +108,6 @@ public sealed class RootAutomation(EngineHost host) : IGameAutomation
         state.Boosters.Clear();
         state.Boosters.AddRange(root.BoosterSystem.EquippedBoosters);
         MatchAutomation.FillState(host, state);
-        BWStageListAutomation.FillState(host, state);
         var ads = root.PluginSystem.Services.Ads as DesktopAdSdk;
         state.Ads = new AdsSnapshot
         {

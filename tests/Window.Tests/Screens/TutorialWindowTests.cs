@@ -14,13 +14,11 @@ public class TutorialWindowTests
     [WindowFact]
     public void Every_tutorial_is_drawn_at_its_first_and_a_middle_step_in_every_language()
     {
-        var only = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS");
-        foreach (var language in only is null ? new[] { "en", "ko", "ja", "ru" } : [only])
+        foreach (var language in Languages())
         {
             using var folder = new TempDataFolder();
-            var backend = new RaylibBackend(new RaylibOptions { Title = "Tutorials " + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
-            using var game = new GameDriver(backend);
-            game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, language));
+            var (game, backend) = Start(folder, language, "Tutorials ");
+            using var _ = game;
 
             Shoot(game, backend, language, "play", TutorialSystem.Tuto_Play, 2, null);
             if (Environment.GetEnvironmentVariable("TUTORIAL_SHOTS_PLAY_ONLY") is not null)
@@ -49,6 +47,43 @@ public class TutorialWindowTests
                 GameRoot.GetInstance()!.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
             });
         }
+    }
+
+    /// <summary>Every step of every tutorial that shows a balloon, drawn in a real window in every language (the
+    /// screenshots are kept as artefacts, named by scenario and step), laid out as the layout rules want.</summary>
+    [WindowFact]
+    public void Every_balloon_step_is_drawn_beside_its_target_in_every_language()
+    {
+        foreach (var language in Languages())
+        {
+            using var folder = new TempDataFolder();
+            var (game, backend) = Start(folder, language, "Tutorial balloons ");
+            using var _ = game;
+            var problems = new List<string>();
+            TutorialTour.Run(game, (address, step) =>
+            {
+                if (step.SceneObject.GetComponentsInChildren<TutorialBalloon>().Any(b => b.SceneObject.ActiveInHierarchy))
+                {
+                    game.Step(10);
+                    Save(backend, $"balloon-{address}-{step.SceneObject.Name}-{language}.png");
+                    problems.AddRange(TutorialLayoutCheck.Problems());
+                }
+            });
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+    }
+
+    /// <summary>Every language, or only the one TUTORIAL_SHOTS names.</summary>
+    private static string[] Languages() =>
+        Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") is { } only ? [only] : ["en", "ko", "ja", "ru"];
+
+    /// <summary>A real window running the game's first start in <paramref name="language"/>.</summary>
+    private static (GameDriver Game, RaylibBackend Backend) Start(TempDataFolder folder, string language, string title)
+    {
+        var backend = new RaylibBackend(new RaylibOptions { Title = title + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
+        var game = new GameDriver(backend);
+        game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, language));
+        return (game, backend);
     }
 
     /// <summary>Saves the first step once its light has settled, then follows the tutorial to step

@@ -22,6 +22,8 @@ public sealed class CompassItem : InGameItem
 
     protected override string UseSound => "compass";
 
+    protected override string RefusalKey => "str_toast_item_compass_nothing";
+
     public override bool CanUse()
     {
         if (isUsing || !base.CanUse())

@@ -45,6 +45,8 @@ public sealed class FreezeTimeItem : InGameItem
 
     protected override string UseSound => "freeze";
 
+    protected override string RefusalKey => "str_toast_item_freeze_running";
+
     public override bool CanUse() => !isUsing && base.CanUse();
 
     public override bool OnUse()
@@ -84,9 +86,12 @@ public sealed class FreezeTimeItem : InGameItem
         PlayState("Show");
         yield return Wait.Seconds(ShowSeconds);
         PlayState("Idle");
-        yield return Wait.Seconds(Math.Max(0f, freezeTime - ShowSeconds - HideSeconds));
+
+        // The overlay follows the freeze itself, which stands still while a tutorial holds the clock.
+        var quest = Root?.QuestSystem;
+        yield return Wait.Until(() => quest is null || !quest.isFrozen || quest.frozenRemainTime <= HideSeconds);
         PlayState("Hide");
-        yield return Wait.Seconds(HideSeconds);
+        yield return Wait.Until(() => quest is null || !quest.isFrozen);
         BdUtility.SetActiveCheck(freezeAnimator?.SceneObject, false);
         animationCoroutine = null;
         isUsing = false;

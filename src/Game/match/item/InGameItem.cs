@@ -73,19 +73,27 @@ public abstract class InGameItem : Component, Automation.ILockableButton
     public bool Use()
     {
         itemIdx = (int)itemType;
-        if (IsStageOver() || !CanUse())
+        if (IsStageOver() || !IsOpen() || Root is not { } root)
         {
             return false;
         }
 
-        if (!ProjectUtility.CheckCost((int)Config.RewardType.Item, itemIdx, useItemCount) || Root is not { } root)
+        // With none owned, CanUse opens the item pack: that is the press's answer.
+        var owned = ProjectUtility.CheckCost((int)Config.RewardType.Item, itemIdx, useItemCount);
+        if (!CanUse())
         {
+            if (owned)
+            {
+                ShowRefusal();
+            }
+
             return false;
         }
 
-        // Acting and paying happen in this one call: an action that finds nothing to do costs nothing.
+        // Acting and paying happen in this one call: an action that finds nothing to do costs nothing, and says so.
         if (!OnUse())
         {
+            ShowRefusal();
             return false;
         }
 
@@ -126,6 +134,21 @@ public abstract class InGameItem : Component, Automation.ILockableButton
 
     /// <summary>The item's action; false when it found nothing to act on (nothing is spent then).</summary>
     public abstract bool OnUse();
+
+    /// <summary>The text key of the toast for a press that finds nothing to act on.</summary>
+    protected abstract string RefusalKey { get; }
+
+    /// <summary>A press that cannot act is never silent: a short toast says why (one at a time, however often the
+    /// button is pressed).</summary>
+    public void ShowRefusal()
+    {
+        if (Root is not { } root || root.UISystem.GetUI<PopupToastmessage>() is not null)
+        {
+            return;
+        }
+
+        root.UISystem.OpenUI<PopupToastmessage>(t => t.Show(string.Empty, LocalizeExtention.Text(RefusalKey)), null, false);
+    }
 
     public void PlayPurchaseAni()
     {

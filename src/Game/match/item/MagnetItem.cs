@@ -25,6 +25,8 @@ public sealed class MagnetItem : InGameItem
 
     protected override string UseSound => "magnet";
 
+    protected override string RefusalKey => "str_toast_item_magnet_nothing";
+
     public override bool CanUse()
     {
         if (!base.CanUse() || isUsing || ProjectUtility.GetMatchStage() is not { } stage || Root?.QuestSystem is not { } quest)

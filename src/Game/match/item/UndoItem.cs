@@ -7,6 +7,8 @@ public sealed class UndoItem : InGameItem
 {
     protected override string UseSound => "undo";
 
+    protected override string RefusalKey => "str_toast_item_undo_nothing";
+
     public override bool CanUse() => base.CanUse() && ProjectUtility.GetMatchStage() is { } stage && stage.CanUndo();
 
     public override bool OnUse() => ProjectUtility.GetMatchStage() is { } stage && stage.ExecuteUndo();

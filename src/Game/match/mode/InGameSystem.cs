@@ -40,6 +40,11 @@ public sealed class InGameSystem
             return;
         }
 
+        if (root.CurGameType is GameType.Main or GameType.BlackWhite)
+        {
+            root.TutorialSystem.EndForStageExit();
+        }
+
         root.UserData.Save(true);
         if (CurInGame.IsAlive())
         {

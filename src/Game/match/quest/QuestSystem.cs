@@ -59,11 +59,17 @@ public sealed class QuestSystem
         }
     }
 
-    /// <summary>The one-second tick: a freeze counts down instead of the clock, even while paused.</summary>
+    /// <summary>The one-second tick: a freeze counts down instead of the clock, even while paused, but not while a
+    /// tutorial holds the clock: the freeze a tutorial teaches is the player's to watch once the tutorial ends.</summary>
     public void UpdateOneSeconds()
     {
         if (isFrozen)
         {
+            if (GameRoot.GetInstance()?.TutorialSystem is { } tutorials && StageClockPause.IsHolding(this, tutorials))
+            {
+                return;
+            }
+
             frozenRemainTime -= 1f;
             if (frozenRemainTime <= 0f)
             {

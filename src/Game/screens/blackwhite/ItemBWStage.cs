@@ -32,6 +32,9 @@ public sealed class ItemBWStage : Component
 
     public SceneObject? lockObj { get; set; }
 
+    /// <summary>The press on a locked row's lock, which stands where its play button would.</summary>
+    public Button? lockBtn { get; set; }
+
     public SceneObject? checkObj { get; set; }
 
     public Label? rewardText { get; set; }
@@ -77,6 +80,12 @@ public sealed class ItemBWStage : Component
             adsBtn.SceneObject.Name = "AdsBtn_" + level;
         }
 
+        if (lockObj is not null && lockBtn is not null)
+        {
+            // A locked row answers to its play button's name, so scripts press it as a player would.
+            lockObj.Name = IsLockedFor(stageLevel) ? "PlayBtn_" + level : "Lock";
+        }
+
         if (stageLevelText is not null)
         {
             stageLevelText.Text = LocalizeExtention.Format("str_level", stageLevel);
@@ -89,13 +98,12 @@ public sealed class ItemBWStage : Component
         }
 
         var root = GameRoot.GetInstance();
-        var unlockValue = Tables.Instance?.GetTable<BWStage>()?.GetData(stageLevel)?.unlock_value ?? 0;
+        var unlockValue = UnlockValue(stageLevel);
         var stageData = root?.UserData.CurMode.StageData;
-        var mainIdx = stageData?.StageIdx.Value ?? 1;
         var progress = stageData?.BlackWhiteStageIdx.Value ?? 1;
         var steps = root?.UserData.Blackwhiterewardstep;
 
-        var locked = mainIdx <= unlockValue;
+        var locked = IsLockedFor(stageLevel);
         var passed = stageLevel < progress;
         var rewarded = steps is not null && stageLevel >= 1 && stageLevel - 1 < steps.Count && steps[stageLevel - 1] > 0;
         var cleared = passed && rewarded && !locked;
@@ -113,6 +121,24 @@ public sealed class ItemBWStage : Component
 
         BdUtility.SetActiveCheck(rewardInfoObj, !cleared);
     }
+
+    /// <summary>A press on a locked row: nothing starts; a toast says which main level opens it.</summary>
+    public void OnClickLocked()
+    {
+        var root = GameRoot.GetInstance();
+        if (root is null || !IsLocked || root.UISystem.GetUI<PopupToastmessage>() is not null)
+        {
+            return;
+        }
+
+        var text = LocalizeExtention.Format("str_desc_bw_unlock", UnlockValue(stageLevel));
+        root.UISystem.OpenUI<PopupToastmessage>(t => t.Show(string.Empty, text), null, false);
+    }
+
+    private static int UnlockValue(int stageLevel) => Tables.Instance?.GetTable<BWStage>()?.GetData(stageLevel)?.unlock_value ?? 0;
+
+    private static bool IsLockedFor(int stageLevel) =>
+        (GameRoot.GetInstance()?.UserData.CurMode.StageData.StageIdx.Value ?? 1) <= UnlockValue(stageLevel);
 
     /// <summary>Plays the stage for a heart; the heart is taken only if the run is lost.</summary>
     public void OnClickPlay()
@@ -190,5 +216,6 @@ public sealed class ItemBWStage : Component
         wired = true;
         playBtn?.OnClick.AddListener(OnClickPlay);
         adsBtn?.OnClick.AddListener(OnClickAds);
+        lockBtn?.OnClick.AddListener(OnClickLocked);
     }
 }

@@ -89,6 +89,12 @@ public static class PopupBWStageListTemplate
         var locked = UiFactory.Rect(rt, "Lock", new Vector2(400, 130), new Vector2(215, -85));
         ScreenKit.Icon(locked, "Icon", Atlas.Atlas_UI_Common, "Common_Icon_Lock", new Vector2(90, 90), new Vector2(-150, 0));
         item.lockObj = locked.SceneObject;
+
+        // The lock takes the press a locked row's play button would: it says what opens the row.
+        var lockButton = locked.SceneObject.AddComponent<Button>();
+        lockButton.TargetGraphic = UiFactory.Block(locked, Color.Clear, raycast: true);
+        locked.SceneObject.AddComponent<BWStageLockButton>();
+        item.lockBtn = lockButton;
         item.unlockText = ScreenKit.TextAt(locked, "UnlockText", null, new Vector2(290, 110), new Vector2(50, 0), 36, ScreenKit.SoftInk, wrap: true);
         return item;
     }

@@ -45,6 +45,14 @@ public sealed class PageShop : UIBase, IBackKeyClosable
         if (InStage)
         {
             StageClockPause.Hold(this);
+
+            // The banner strip draws over everything: while the page covers the stage it goes, so no control of
+            // the page lies under it (the close button sits at the page's foot).
+            if (GameRoot.GetInstance()?.UISystem.GetUI<HUDInGame>() is { isBannerShown: true })
+            {
+                hidBanner = true;
+                GameRoot.GetInstance()?.PluginSystem.HideBanner();
+            }
         }
     }
 
@@ -54,7 +62,17 @@ public sealed class PageShop : UIBase, IBackKeyClosable
         hudTopComponent?.Unbinding();
         inGameHudTopComponent?.Unbinding();
         StageClockPause.Release(this);
+        if (hidBanner)
+        {
+            hidBanner = false;
+            if (InStage && GameRoot.GetInstance()?.UISystem.GetUI<HUDInGame>() is { isBannerShown: true })
+            {
+                GameRoot.GetInstance()?.PluginSystem.ShowBanner();
+            }
+        }
     }
+
+    private bool hidBanner;
 
     public void OnClickStageBtn()
     {

@@ -64,6 +64,12 @@ public sealed class TutorialEntityClickWait : TutorialEntity
     /// filling) before it gives up and lets the tutorial go on.</summary>
     public const float TargetWaitSeconds = 2f;
 
+    /// <summary>The tap frame over the target, once it is found.</summary>
+    public override Rect? HintFrame() =>
+        hasTarget && clickobj is not null && UiQueries.ScreenRect(clickobj) is { Width: > 0f, Height: > 0f } r
+            ? Rect.FromMinMax(r.Min - new Vector2(TutorialFrames.RingRoom * UiScale), r.Max + new Vector2(TutorialFrames.RingRoom * UiScale))
+            : null;
+
     private double targetDeadline;
 
     private bool hasTarget;

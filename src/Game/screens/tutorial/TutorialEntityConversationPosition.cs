@@ -175,16 +175,18 @@ public sealed class TutorialEntityConversationPosition : TutorialEntity
             yield break;
         }
 
-        var register = positionId == TutorialIdent.None ? null : GameRoot.GetInstance()?.TutorialSystem.GetRegister(positionId);
-        var canvas = GameRoot.GetInstance()?.GetMainCanvasTR();
-        if (register?.Target is { Transform: RectTransform target } && canvas is not null)
-        {
-            var local = canvas.InverseTransformPoint(target.Position);
-            var own = balloon.Transform.LocalPosition;
-            balloon.Transform.LocalPosition = bXFix ? new Vector3(own.X, local.Y, own.Z) : new Vector3(local.X, local.Y, 0f);
-        }
-
+        // Beside the target's frame (the lit one when the step lights it), not at a padding from a point: the
+        // pointer must stand on what the text talks about in every language and window. Without a target the
+        // authored place holds, pulled onto the canvas.
         balloon.Transform.LocalPosition += Padding;
+        balloon.PlaceBeside(TargetFrame(), balloonDir);
         balloon.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The screen frame of the balloon's target, or null when it has none.</summary>
+    public Engine.Mathematics.Rect? TargetFrame()
+    {
+        var target = positionId == TutorialIdent.None ? null : GameRoot.GetInstance()?.TutorialSystem.GetRegister(positionId)?.Target;
+        return TutorialFrames.ScreenFrame(target, lightId == positionId ? lightFactor : 1f, TutorialEntityClickWait.MainCamera(), new Vector2(Host.ScreenWidth, Host.ScreenHeight), MathF.Abs(Transform.LossyScale.X));
     }
 }

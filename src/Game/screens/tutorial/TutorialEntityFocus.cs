@@ -108,4 +108,7 @@ public sealed class TutorialEntityFocus : TutorialEntity
             });
     }
 
+    /// <summary>The target at the light's final size.</summary>
+    public override Engine.Mathematics.Rect? HintFrame() =>
+        id == TutorialIdent.None ? null : TutorialFrames.ScreenFrame(GameRoot.GetInstance()?.TutorialSystem.GetRegister(id)?.Target, zoomInSize, TutorialEntityClickWait.MainCamera(), new System.Numerics.Vector2(Host.ScreenWidth, Host.ScreenHeight), UiScale);
 }

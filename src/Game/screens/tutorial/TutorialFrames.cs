@@ -161,4 +161,20 @@ public static class TutorialFrames
 
         return null;
     }
+
+    /// <summary>Room the frame ring takes around a lit hole (the ring is drawn 10 units outside it).</summary>
+    public const float RingRoom = 12f;
+
+    /// <summary>The frame of <paramref name="target"/> at factor <paramref name="k"/> in screen pixels, grown by the
+    /// ring round it; null when it has none.</summary>
+    public static Rect? ScreenFrame(SceneObject? target, float k, Camera? camera, Vector2 screen, float ringScale)
+    {
+        if (target is null || !target.IsAlive() || Frame(target, k, camera, screen) is not { } f)
+        {
+            return null;
+        }
+
+        var room = RingRoom * ringScale;
+        return Rect.FromMinMax((f.L * screen) - new Vector2(room), (f.U * screen) + new Vector2(room));
+    }
 }

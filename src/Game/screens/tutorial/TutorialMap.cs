@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Brindlow;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Routines;
 using Engine.UI;
 using Game.App;
@@ -89,6 +91,88 @@ public sealed class TutorialMap : Component
         {
             skipBtn.OnClick.AddListener(OnClickSkip);
             skipBtn.SceneObject.SetActive(false);
+        }
+    }
+
+    private readonly List<Button> shownButtons = [];
+    private readonly List<Rect> keepClear = [];
+    private Vector2? skipHome;
+    private int buttonsAge = ButtonsRefreshFrames;
+
+    private const int ButtonsRefreshFrames = 15;
+
+    /// <summary>The rectangles Skip keeps clear of, as last measured (screen pixels).</summary>
+    public IReadOnlyList<Rect> SkipKeepClear => keepClear;
+
+    protected override void LateUpdate()
+    {
+        if (!skipBtn.IsAlive() || !skipBtn.SceneObject.ActiveInHierarchy || skipBtn.Transform is not RectTransform skip)
+        {
+            return;
+        }
+
+        // The screens' buttons change only when a screen opens or closes: looked up a few times a second.
+        if (buttonsAge++ >= ButtonsRefreshFrames)
+        {
+            buttonsAge = 0;
+            shownButtons.Clear();
+            foreach (var b in Host.FindAll<Button>())
+            {
+                if (b.IsActiveAndEnabled && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponentInParent<TutorialMap>() is null && b.Transform is RectTransform)
+                {
+                    shownButtons.Add(b);
+                }
+            }
+        }
+
+        keepClear.Clear();
+        var screen = new Rect(0, 0, Host.ScreenWidth, Host.ScreenHeight);
+        foreach (var b in shownButtons)
+        {
+            if (b.IsAlive() && b.SceneObject.ActiveInHierarchy && UiQueries.ScreenRect((RectTransform)b.Transform) is var r && r.Overlaps(screen))
+            {
+                keepClear.Add(r);
+            }
+        }
+
+        AddShown(Transform);
+        var rect = UiQueries.ScreenRect(skip);
+        skipHome ??= rect.Center;
+        var canvas = UiQueries.ScreenRect((RectTransform)Transform);
+        var centre = TutorialSkipPlacer.Centre(canvas, rect.Size, skipHome.Value, keepClear);
+        if (Vector2.DistanceSquared(centre, rect.Center) > 0.25f)
+        {
+            skip.Position += new Vector3(centre - rect.Center, 0f);
+        }
+    }
+
+    /// <summary>What the running step shows that Skip must not cover: balloons, the lit hole, the tap frame.</summary>
+    private void AddShown(Transform t)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.SceneObject.ActiveInHierarchy || c.SceneObject == skipBtn?.SceneObject || c is not RectTransform rt)
+            {
+                continue;
+            }
+
+            var named = c.SceneObject.Name;
+            if (named is "Body" or "TailBottom" or "TailTop" or "Mask" or "TapFrame")
+            {
+                var r = UiQueries.ScreenRect(rt);
+                if (r.Width > 0f && r.Height > 0f)
+                {
+                    keepClear.Add(named is "Mask" or "TapFrame" ? Rect.FromMinMax(r.Min - new Vector2(TutorialFrames.RingRoom), r.Max + new Vector2(TutorialFrames.RingRoom)) : r);
+                }
+
+                if (named is "Mask" or "TapFrame")
+                {
+                    continue;
+                }
+            }
+
+            AddShown(c);
         }
     }
 

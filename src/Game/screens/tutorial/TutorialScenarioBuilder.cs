@@ -75,6 +75,9 @@ public static class TutorialScenarioBuilder
 
         // Last, so it draws over every step and takes its tap before their blockers do.
         var skip = ScreenKit.Btn(root, SkipButtonName, new Vector2(220, 96), new Vector2(-150, -350), "Common_Btn_Grey", "str_tuto_skip", 44, null, new Vector2(1f, 1f));
+
+        // Dark ink on the light button: white on grey could not be read over a bright scene.
+        skip.GetComponentInChildren<Label>(includeInactive: true)!.Color = ScreenKit.Ink;
         if (map is not null)
         {
             map.skipBtn = skip;
@@ -96,9 +99,11 @@ public static class TutorialScenarioBuilder
         var kind = Str(json, "kind", string.Empty);
         var rt = UiFactory.Stretch(root, Str(json, "name", kind));
         var obj = rt.SceneObject;
-        if (!json.TryGetProperty("block", out var b) || b.ValueKind != JsonValueKind.False)
+        var blocks = !json.TryGetProperty("block", out var b) || b.ValueKind != JsonValueKind.False;
+        if (blocks)
         {
-            // Every tap goes to the step, which passes the one it asked for on to its target.
+            // Every tap goes to the step, which passes the one it asked for on to its target. Pinch and wheel are
+            // not taps: the camera takes them under the blocker, so a zoom step still blocks.
             UiFactory.Block(UiFactory.Stretch(rt, "Block"), Color.Clear, raycast: true);
         }
 
@@ -161,8 +166,11 @@ public static class TutorialScenarioBuilder
                     }
                     else if (Flag(json, "dim"))
                     {
-                        // A dim with no hole: the mask's rectangle is empty at the screen centre.
-                        Mask(rt).SceneObject.SetActive(true);
+                        // A dim with no hole: the mask's rectangle is empty at the screen centre, and a step
+                        // with no target draws no frame round it.
+                        var dim = Mask(rt);
+                        dim.Find("Frame")!.SceneObject.SetActive(false);
+                        dim.SceneObject.SetActive(true);
                     }
 
                     var (balloon, title, context) = Balloon(rt);
@@ -236,11 +244,15 @@ public static class TutorialScenarioBuilder
             CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints(context.Text);
             context.SceneObject.AddComponent<LocalizeString>().keyLocalize = key;
             title.SceneObject.SetActive(false);
-            balloon.SetDir(Enum.TryParse<TutorialBalloon.arrayDir>(Str(hint, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom);
+            step.hintDir = Enum.TryParse<TutorialBalloon.arrayDir>(Str(hint, "balloonDir", "Bottom"), out var d) ? d : TutorialBalloon.arrayDir.Bottom;
+            balloon.SetDir(step.hintDir);
             balloon.Transform.LocalPosition = Vec3(hint, "Padding");
             step.hintText = context;
+            step.hintBalloon = balloon;
         }
 
+        // A step that lets taps through never holds the clock, whatever its document says.
+        step.HoldsClock = blocks && (!json.TryGetProperty("holdClock", out var h) || h.ValueKind != JsonValueKind.False);
         obj.SetActive(false);
         return step;
     }

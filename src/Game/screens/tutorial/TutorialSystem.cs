@@ -9,8 +9,9 @@ namespace Game.Screens;
 /// The tutorial manager owned by the root. It maps tutorial keys to their scenario assets, decides which tutorial
 /// starts at which main stage, saves a key the moment its tutorial starts (so an interrupted tutorial never runs
 /// again), instantiates the scenario over the screens, runs one scenario at a time with the others waiting in
-/// arrival order, holds the stage clock while any scenario is listed in a main stage, and keeps the registry of
-/// the scene objects the steps point at.
+/// arrival order, holds the stage clock while a scenario is listed in a stage (main or black-white) and its running
+/// step keeps play out, ends the scenarios of a stage when the player leaves it, and keeps the registry of the
+/// scene objects the steps point at.
 /// </summary>
 public sealed partial class TutorialSystem
 {
@@ -81,6 +82,9 @@ public sealed partial class TutorialSystem
 
     private static GameRoot? Root => GameRoot.GetInstance();
 
+    // Moves on each time the player leaves a stage with a tutorial in it, so late arrivals can tell.
+    private int stageGeneration;
+
     /// <summary>With an empty key: a scenario is listed. With a key: one is listed and the key is the active one.</summary>
     public bool IsActive(string? compareKey)
     {
@@ -129,7 +133,7 @@ public sealed partial class TutorialSystem
         data.Tutorial.Add(key);
         data.Save(true);
         ActiveTutorialKey = key;
-        HoldClock(root.CurGameType == GameType.Main);
+        HoldClock(IsStage(root.CurGameType));
 
         if (!LoadMapData.TryGetValue(key, out var address))
         {
@@ -147,7 +151,8 @@ public sealed partial class TutorialSystem
 
         PendingCount++;
         var parent = root.UISystem.UIRootT;
-        root.Host.Assets.Instantiate(address, parent, obj => OnArrived(key, address, obj));
+        var generation = stageGeneration;
+        root.Host.Assets.Instantiate(address, parent, obj => OnArrived(key, address, obj, generation));
     }
 
     /// <summary>Called by the running scenario after its last step (and by the skip).</summary>
@@ -178,12 +183,54 @@ public sealed partial class TutorialSystem
         }
     }
 
-    /// <summary>Holds the stage clock while a scenario is listed or on its way in a main stage, releases it otherwise.</summary>
+    /// <summary>Holds the stage clock while a scenario is listed or on its way in a stage, releases it otherwise. A
+    /// running step that lets play through (it blocks no tap) does not hold it: the clock never stands still while
+    /// the player can play.</summary>
     public void RefreshClockHold()
     {
         var root = Root;
-        HoldClock(root is not null && root.CurGameType == GameType.Main && (Active_ScenarioMap.Count > 0 || PendingCount > 0));
+        var listed = Active_ScenarioMap.Count > 0 || PendingCount > 0;
+        var playGoesOn = RunningMap?.curEntity is { } step && step.IsAlive() && !step.HoldsClock;
+        HoldClock(root is not null && IsStage(root.CurGameType) && listed && !playGoesOn);
     }
+
+    /// <summary>Whether the tutorial holds the stage clock now.</summary>
+    public bool IsHoldingClock => StageClockPause.IsHolding(Root?.QuestSystem, this);
+
+    /// <summary>
+    /// The player leaves a stage (quit, clear, fail, retry, any mode change): a tutorial never outlives its stage, so
+    /// every scenario listed or on its way is ended without a trace (its objects released, the clock let go, the HUD
+    /// shown again); the keys stay saved, as for a tutorial cut short by closing the game.
+    /// </summary>
+    public void EndForStageExit()
+    {
+        var root = Root;
+        if (Active_ScenarioMap.Count == 0 && PendingCount == 0)
+        {
+            HoldClock(false);
+            return;
+        }
+
+        // Scenarios still loading belong to the stage being left: they are dropped when they arrive.
+        stageGeneration++;
+        PendingCount = 0;
+        var listed = Active_ScenarioMap.ToArray();
+        Active_ScenarioMap.Clear();
+        foreach (var obj in listed)
+        {
+            if (obj.IsAlive() && !(root?.Host.Assets.Release(obj) ?? false))
+            {
+                obj.Destroy();
+            }
+        }
+
+        AllowCameraZoom = false;
+        root?.UISystem.ScreenAction(true, UIBase.HUDType.All);
+        root?.UISystem.SetFloatingUIActiveAll(true);
+        FinishAll();
+    }
+
+    private static bool IsStage(GameType type) => type is GameType.Main or GameType.BlackWhite;
 
     private void Check(OrderedDictionary<string, Config.ContentsOpenType> contents)
     {
@@ -210,8 +257,19 @@ public sealed partial class TutorialSystem
         }
     }
 
-    private void OnArrived(string key, string address, SceneObject? obj)
+    private void OnArrived(string key, string address, SceneObject? obj, int generation)
     {
+        if (generation != stageGeneration)
+        {
+            // Asked for by a stage the player has left: it never starts.
+            if (obj.IsAlive() && !(Root?.Host.Assets.Release(obj) ?? false))
+            {
+                obj.Destroy();
+            }
+
+            return;
+        }
+
         PendingCount = Math.Max(0, PendingCount - 1);
         var log = Root?.Host.Log;
         if (obj is null)

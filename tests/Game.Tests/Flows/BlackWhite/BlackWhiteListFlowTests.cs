@@ -195,6 +195,30 @@ public class BlackWhiteListFlowTests
     }
 
     [Fact]
+    public void A_script_pressing_a_locked_rows_play_button_gets_the_locks_toast_and_the_list_stays_open()
+    {
+        using var flow = new FlowGame { ServicesJson = NoAds };
+        var game = LobbyAt(flow, 20, 1);
+        var hearts = flow.Root.UserData.MainMode.Heart;
+        game.RunScript("""
+            until HUDTotal 5s
+            tap-button BlackWhiteButton
+            until PopupBWStageList 5s
+            wait 0.6s
+            tap-button PlayBtn_2
+            until PopupToastmessage 2s
+            wait 30f
+            """);
+        Assert.Equal(LocalizeExtention.Format("str_desc_bw_unlock", 21), flow.Root.UISystem.GetUI<PopupToastmessage>()?.desc?.Text);
+        game.Advance(3f);
+        Assert.Equal(GameType.Lobby, flow.Root.CurGameType);
+        Assert.True(flow.Shown("PopupBWStageList"));
+        Assert.Equal(hearts, flow.Root.UserData.MainMode.Heart);
+        Assert.Contains(game.Snapshot().Buttons, b => b is { Name: "PlayBtn_2", Locked: true });
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_save_whose_progress_points_past_the_table_is_clamped_with_a_warning_and_the_list_opens()
     {
         using var flow = new FlowGame { ServicesJson = NoAds };
