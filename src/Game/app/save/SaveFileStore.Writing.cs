@@ -107,6 +107,7 @@ public sealed partial class SaveFileStore
                     // The good fallback copy stays as it is; the unreadable save is kept aside, never overwritten.
                     var aside = MoveAside(SaveFilePath) ?? throw new IOException("the unreadable save could not be moved aside");
                     log.Warning("Save: the unreadable save was moved to " + aside);
+                    SaveMovedAside = aside;
                     File.Move(TempPath, SaveFilePath);
                 }
             }

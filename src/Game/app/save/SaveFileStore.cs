@@ -70,6 +70,9 @@ public sealed partial class SaveFileStore
 
     public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
 
+    /// <summary>Where this process moved an unreadable save to (a "<c>.bad</c>" name beside it), or null.</summary>
+    public string? SaveMovedAside { get; private set; }
+
     public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
 
     public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
@@ -88,6 +91,7 @@ public sealed partial class SaveFileStore
     public SaveLoadResult Load()
     {
         saveIsGood = null;
+        SaveMovedAside = null;
         restoredPending = false;
         CanWrite = true;
         refusalLogged = false;

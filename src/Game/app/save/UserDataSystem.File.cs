@@ -11,6 +11,10 @@ public sealed partial class UserDataSystem
 
     public string GetSaveFilePath() => Store.SaveFilePath;
 
+    /// <summary>The file name the unreadable save is kept under after a fallback load (the save's own name while it
+    /// has not been moved aside yet).</summary>
+    public string UnreadableSaveName => Path.GetFileName(Store.SaveMovedAside ?? Store.SaveFilePath);
+
     public string GetBackUpSaveFilePath(string backupformat) => Store.GetBackUpSaveFilePath(backupformat);
 
     private SaveFileStore Store
