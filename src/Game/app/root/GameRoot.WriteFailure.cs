@@ -70,6 +70,13 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
-        UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), message, null, "str_confirm", true));
+        UISystem.OpenUI<PopupMessage>(popup =>
+        {
+            popup.Show(LocalizeExtention.Text("str_error_title"), message, null, "str_confirm", true);
+
+            // A message read over a running stage holds its clock, as every stage popup does.
+            StageClockPause.Hold(popup);
+            popup.OnUIHideAfter += () => StageClockPause.Release(popup);
+        });
     }
 }

@@ -89,7 +89,7 @@ public class UnwritableDataFolderFlowTests
     }
 
     [Fact]
-    public void A_write_that_fails_during_play_turns_saving_off_and_is_told_once_without_stopping_the_stage()
+    public void A_write_that_fails_during_play_turns_saving_off_and_is_told_once_holding_the_stage_clock_while_it_is_read()
     {
         using var scratch = new TempDataFolder();
         var data = scratch.File("data");
@@ -118,8 +118,14 @@ public class UnwritableDataFolderFlowTests
         root.UserData.Save(true);
         game.RunUntil(() => game.Automation!.IsScreenShown("PopupMessage"), 300, "the message popup");
         Assert.Equal(LocalizeExtention.Text("str_error_save_write"), game.Screen<PopupMessage>()!.textMessage!.Text);
+        var clock = root.QuestSystem.playTime.Value;
+        game.Advance(2.5f);
+        Assert.Equal(clock, root.QuestSystem.playTime.Value);
+        Assert.True(game.Snapshot().Quest!.Paused);
         game.TapButton(LocalizeExtention.Text("str_confirm"));
         game.RunUntil(() => !game.Automation!.OpenScreens.Contains("PopupMessage"), 120, "the message popup to close");
+        game.Advance(2.5f);
+        Assert.True(root.QuestSystem.playTime.Value < clock, "the stage clock did not run again after the message");
 
         // Play goes on; later saves are not tried again and nothing more is told.
         var target = game.Snapshot().Quest!.Targets.First(t => t.Progress < t.Count);
