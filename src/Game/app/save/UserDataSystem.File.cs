@@ -26,6 +26,10 @@ public sealed partial class UserDataSystem
                 var host = EngineHost.Current ?? throw new InvalidOperationException("UserDataSystem needs a running host.");
                 var folder = host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path ?? Engine.Platform.DataFolder.DefaultPath();
                 store = new SaveFileStore(folder, host.Log);
+                if (host.Singletons.Get<DataWriteGuard>() is { } writes)
+                {
+                    store.WriteFailed = writes.Report;
+                }
             }
 
             return store;
@@ -73,7 +77,7 @@ public sealed partial class UserDataSystem
         }
         else if (Store.CanWrite)
         {
-            // Not refused but failed: the store has logged why.
+            // Not refused but failed: the store has reported why (a second report says nothing).
             writes?.Report(Store.SaveFilePath, "the save could not be written");
         }
     }

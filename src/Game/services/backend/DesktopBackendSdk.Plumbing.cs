@@ -105,7 +105,7 @@ public sealed partial class DesktopBackendSdk
 
     private void Write()
     {
-        if (StatePath is not { } path)
+        if (StatePath is not { } path || Game.App.DataWriteGuard.IsOff(host))
         {
             return;
         }
@@ -116,7 +116,7 @@ public sealed partial class DesktopBackendSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning("back-end stand-in: could not keep its state: " + e.Message);
+            Game.App.DataWriteGuard.ReportOn(host, path, e.Message, "back-end stand-in: could not keep its state");
         }
     }
 

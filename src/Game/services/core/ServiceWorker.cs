@@ -12,6 +12,7 @@ public sealed class ServiceWorker : IDisposable
 {
     private readonly Channel<Action> channel = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
+    private readonly PendingAnswers answers = new();
     private int pending;
 
     public ServiceWorker() => loop = Task.Run(RunAsync);
@@ -50,7 +51,7 @@ public sealed class ServiceWorker : IDisposable
             SpinWait.SpinUntil(Idle, limit);
         }
 
-        host.Singletons.Get<PendingAnswers>()?.Wait(AnswerLimit);
+        worker?.answers.Wait(AnswerLimit);
     }
 
     /// <summary>Longest real time a headless frame waits for an outside answer (the answers carry their own,
@@ -61,21 +62,11 @@ public sealed class ServiceWorker : IDisposable
     /// frames (see <see cref="WaitIdle"/>) then wait for it too, so no game time passes while it is on its way.</summary>
     public static void AwaitAnswer(EngineHost host, Task answer)
     {
-        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(answer);
-        if (answer.IsCompleted)
+        if (!answer.IsCompleted)
         {
-            return;
+            For(host).answers.Add(answer);
         }
-
-        var pending = host.Singletons.Get<PendingAnswers>();
-        if (pending is null)
-        {
-            pending = new PendingAnswers();
-            host.Singletons.Set(pending);
-        }
-
-        pending.Add(answer);
     }
 
     public void Post(Action work)
