@@ -77,6 +77,9 @@ public sealed partial class SaveFileStore
 
     public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
 
+    /// <summary>Every file the store writes in the data folder.</summary>
+    public IEnumerable<string> OwnFiles => [SaveFilePath, FallbackPath, RestoredPath, ChecksumPath, TempPath, ChecksumTempPath];
+
     private string TempPath => SaveFilePath + ".tmp";
 
     private string ChecksumTempPath => ChecksumPath + ".tmp";

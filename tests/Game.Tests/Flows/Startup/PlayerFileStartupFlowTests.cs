@@ -42,6 +42,37 @@ public class PlayerFileStartupFlowTests
         Assert.DoesNotContain("player-1", output + error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(SaveFileStore.DataFileName)]
+    [InlineData(SaveFileStore.DataFileName + "." + SaveFileStore.BackupFormat)]
+    public void A_folder_in_the_place_of_a_save_file_stops_start_up_before_anything_is_written(string name)
+    {
+        using var data = new TempDataFolder();
+        Directory.CreateDirectory(data.File(name));
+        var before = Directory.GetFileSystemEntries(data.Path);
+
+        var (code, _, error) = Run(data);
+
+        Assert.True(code == 2, error);
+        Assert.Contains($"'{data.File(name)}' is a folder", error, StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void A_key_repeated_in_the_credential_file_is_named_with_its_position_and_never_its_value()
+    {
+        using var data = new TempDataFolder();
+        const string Token = "eyJhbGciOi-refresh-7f3a9";
+        File.WriteAllText(data.File(CredentialStore.FileName), $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\",\n    \"refresh\": \"{Token}x\"\n}}");
+
+        var (code, output, error) = Run(data);
+
+        Assert.Equal(2, code);
+        Assert.Contains(CredentialStore.FileName + ": it repeats the key \"refresh\" (line 4, byte 5)", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(Token, output + error, StringComparison.Ordinal);
+        Assert.DoesNotContain("player-1", output + error, StringComparison.Ordinal);
+    }
+
     private static (int Code, string Output, string Error) Run(TempDataFolder data)
     {
         using var output = new StringWriter();
