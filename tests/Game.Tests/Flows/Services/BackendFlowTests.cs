@@ -59,20 +59,33 @@ public class BackendFlowTests
     }
 
     [Fact]
-    public void An_account_made_with_the_old_shared_password_still_signs_in_and_keeps_it_as_its_secret()
+    public void An_account_made_with_the_old_shared_password_signs_in_once_and_moves_to_this_installs_own_secret()
     {
         using var flow = new FlowGame { ServicesJson = Services() };
         var legacy = ServicesSettings.Load(ServicesSettings.BundledPath(GameDriver.DefaultContentRoot()!)).Backend.LegacyPassword;
         Directory.CreateDirectory(Path.Combine(flow.DataPath, "services"));
         var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(legacy)));
-        File.WriteAllText(Path.Combine(flow.DataPath, "services", "backend.json"), new JsonObject { ["accounts"] = new JsonObject { ["old-id"] = new JsonObject { ["password"] = hash } }, ["received"] = new JsonArray() }.ToJsonString());
+        var state = Path.Combine(flow.DataPath, "services", "backend.json");
+        File.WriteAllText(state, new JsonObject { ["accounts"] = new JsonObject { ["old-id"] = new JsonObject { ["password"] = hash } }, ["received"] = new JsonArray() }.ToJsonString());
         var (game, backend) = Ready(flow);
         var done = false;
         backend.CustomLogin("old-id", () => done = true);
-        Until(game, () => done, "the login", backend);
+        Until(game, () => done && Credentials(flow).Get(BdBackEndProp.CustomSecretKey) is not null, "the login and the move", backend);
 
-        Assert.Equal(legacy, Credentials(flow).Get(BdBackEndProp.CustomSecretKey));
+        var secret = Credentials(flow).Get(BdBackEndProp.CustomSecretKey)!;
+        Assert.NotEqual(legacy, secret);
+        Assert.Null(Credentials(flow).Get(BdBackEndProp.CustomSecretPendingKey));
         Assert.DoesNotContain("customSignUp", Backend(flow));
+        Assert.Contains("updatePassword", Backend(flow));
+        Assert.Equal(PasswordVerifier.Kdf, (string?)JsonNode.Parse(File.ReadAllText(state))!["accounts"]!["old-id"]!["password"]!["kdf"]);
+        Assert.DoesNotContain(secret, File.ReadAllText(Path.Combine(flow.DataPath, "services", "backend.jsonl")), StringComparison.Ordinal);
+
+        // The shared password no longer opens the id; this install's secret does.
+        Assert.Equal("401", Game.Services.BackendLogin.Sdk.CustomLogin("old-id", legacy).StatusCode);
+        var again = 0;
+        backend.CustomLogin("old-id", () => again++);
+        Until(game, () => again == 1, "the login with the new secret", backend);
+        Assert.Equal(secret, Credentials(flow).Get(BdBackEndProp.CustomSecretKey));
     }
 
     [Fact]
