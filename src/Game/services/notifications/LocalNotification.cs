@@ -43,6 +43,9 @@ public static class LocalNotification
 
     public static void AllClearNotification() => ServiceGuard.Run("notifications: cancel", () => Service?.CancelAll());
 
+    /// <summary>The game is closing: the reminders scheduled now outlive it.</summary>
+    public static void HandOverAtQuit() => ServiceGuard.Run("notifications: hand over", () => Service?.HandOver());
+
     /// <summary>The platform's API level; the desktop has none that needs a notification permission.</summary>
     public static int GetSDKInt() => 0;
 }
