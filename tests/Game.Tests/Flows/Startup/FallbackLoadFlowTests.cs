@@ -1,7 +1,7 @@
 using Brindlow;
 using Game.App.Save;
-using Game.Tests.Flows.Services;
 using Game.Tests.Flows.Screens;
+using Game.Tests.Flows.Services;
 
 namespace Game.Tests.Flows.Startup;
 
