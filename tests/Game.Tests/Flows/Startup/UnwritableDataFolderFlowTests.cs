@@ -40,16 +40,7 @@ public class UnwritableDataFolderFlowTests
         }
 
         var before = Directory.GetFileSystemEntries(scratch.Path);
-        using var game = GameDriver.StartGame(_ => new Game.Boot.GameSettings
-        {
-            DataFolder = folder,
-            Preferences = PreferenceStore.InFolder(folder),
-            Credentials = CredentialStore.InFolder(folder),
-            Language = language,
-            Seed = 1,
-            Headless = true,
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
+        using var game = Start(folder, language);
 
         game.RunUntilStarted();
         Assert.Equal(GameType.Main, GameRoot.GetInstance()!.CurGameType);
@@ -96,16 +87,7 @@ public class UnwritableDataFolderFlowTests
         var data = scratch.File("data");
         var folder = new DataFolder(data);
         Directory.CreateDirectory(data);
-        using var game = GameDriver.StartGame(_ => new Game.Boot.GameSettings
-        {
-            DataFolder = folder,
-            Preferences = PreferenceStore.InFolder(folder),
-            Credentials = CredentialStore.InFolder(folder),
-            Language = "en",
-            Seed = 1,
-            Headless = true,
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
+        using var game = Start(folder);
         game.RunUntilStarted();
         game.RunScript("until HUDInGame 30s\ntutorial-follow 60s\n");
         Assert.True(File.Exists(Path.Combine(data, "Master.dat")));
@@ -147,16 +129,7 @@ public class UnwritableDataFolderFlowTests
     {
         using var scratch = new TempDataFolder();
         File.WriteAllText(scratch.File("services"), "a file where the journals' folder would go");
-        using var game = GameDriver.StartGame(_ => new Game.Boot.GameSettings
-        {
-            DataFolder = scratch.Folder,
-            Preferences = PreferenceStore.InFolder(scratch.Folder),
-            Credentials = CredentialStore.InFolder(scratch.Folder),
-            Language = "en",
-            Seed = 1,
-            Headless = true,
-            FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
-        });
+        using var game = Start(scratch.Folder);
         game.RunUntilStarted();
         game.RunScript("until HUDInGame 30s\ntutorial-follow 60s\n");
         game.RunUntil(() => game.Automation!.IsScreenShown("PopupMessage"), 300, "the message popup");
@@ -186,4 +159,15 @@ public class UnwritableDataFolderFlowTests
         Assert.Equal([report.Message], game.Log.Errors);
         Assert.Equal("a file where the journals' folder would go", File.ReadAllText(scratch.File("services")));
     }
+
+    private static GameDriver Start(DataFolder folder, string language = "en") => GameDriver.StartGame(_ => new Game.Boot.GameSettings
+    {
+        DataFolder = folder,
+        Preferences = PreferenceStore.InFolder(folder),
+        Credentials = CredentialStore.InFolder(folder),
+        Language = language,
+        Seed = 1,
+        Headless = true,
+        FixedClock = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero),
+    });
 }
