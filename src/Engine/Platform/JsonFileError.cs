@@ -25,15 +25,15 @@ public static class JsonFileError
         return "it is not valid JSON" + at;
     }
 
-    /// <summary>The same for a parse of <paramref name="utf8"/>: a key repeated inside one object is named with its
-    /// position (the parser reports no position for it), never with a value.</summary>
+    /// <summary>The same for a parse of <paramref name="utf8"/>: a key repeated inside one object is told by its
+    /// position (the parser reports none for it), never by its name or value.</summary>
     public static string Describe(Exception error, ReadOnlySpan<byte> utf8)
     {
         ArgumentNullException.ThrowIfNull(error);
         return error is JsonException && RepeatedKey(utf8) is { } repeated ? repeated : Describe(error);
     }
 
-    /// <summary>"it repeats the key "K" (line L, byte B)" for the first key met twice in one object, or null.</summary>
+    /// <summary>"it repeats a key (line L, byte B)", at the second of the first key met twice in one object, or null.</summary>
     public static string? RepeatedKey(ReadOnlySpan<byte> utf8)
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -62,8 +62,7 @@ public static class JsonFileError
                             var before = utf8[..start];
                             var line = before.Count((byte)'\n') + 1;
                             var column = start - (before.LastIndexOf((byte)'\n') + 1) + 1;
-                            var shown = key.Length <= 40 ? key : key[..40] + "...";
-                            return string.Create(CultureInfo.InvariantCulture, $"it repeats the key \"{shown}\" (line {line}, byte {column})");
+                            return string.Create(CultureInfo.InvariantCulture, $"it repeats a key (line {line}, byte {column})");
                         }
 
                         break;

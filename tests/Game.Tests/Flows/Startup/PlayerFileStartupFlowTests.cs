@@ -31,7 +31,7 @@ public class PlayerFileStartupFlowTests
     public static TheoryData<string, string, string> MalformedCredentials => new()
     {
         { "a missing comma", $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\"\n  \"access\": \"{Token}x\"\n}}", "line 4" },
-        { "a repeated key", $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\",\n    \"refresh\": \"{Token}x\"\n}}", ": it repeats the key \"refresh\" (line 4, byte 5)" },
+        { "a repeated key", $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\",\n    \"refresh\": \"{Token}x\"\n}}", ": it repeats a key (line 4, byte 5)" },
     };
 
     [Theory]
