@@ -166,6 +166,11 @@ public static class DesktopApp
             throw new UsageException($"Cannot use the data folder '{data}': {dataProblem}.");
         }
 
+        if (SaveFilePaths.Problem(data) is { } saveProblem)
+        {
+            throw new UsageException($"Cannot use the data folder '{data}': {saveProblem}.");
+        }
+
         foreach (var (name, file) in new[] { ("--log", options.LogFile), ("--state-out", options.StateOut), ("--screenshot", options.Screenshot) })
         {
             if (file is not null && WritablePaths.FileProblem(file, data) is { } problem)

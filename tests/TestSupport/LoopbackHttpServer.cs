@@ -25,6 +25,9 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public TimeSpan Delay { get; set; } = TimeSpan.Zero;
 
+    /// <summary>The "Date" header's text exactly as sent; null sends none.</summary>
+    public string? DateHeader { get; set; } = "Thu, 01 Jan 2026 00:00:00 GMT";
+
     private int requests;
 
     public int Requests => Volatile.Read(ref requests);
@@ -69,7 +72,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 Interlocked.Increment(ref requests);
                 await Task.Delay(Delay, stop.Token).ConfigureAwait(false);
                 var body = Encoding.UTF8.GetBytes(Body);
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} X\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nDate: {DateTime.UnixEpoch.AddYears(56):R}\r\nConnection: close\r\n\r\n");
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} X\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\n{(DateHeader is null ? string.Empty : "Date: " + DateHeader + "\r\n")}Connection: close\r\n\r\n");
                 await stream.WriteAsync(head, stop.Token).ConfigureAwait(false);
                 await stream.WriteAsync(body, stop.Token).ConfigureAwait(false);
             }

@@ -24,4 +24,56 @@ public static class JsonFileError
             : string.Empty;
         return "it is not valid JSON" + at;
     }
+
+    /// <summary>The same for a parse of <paramref name="utf8"/>: a key repeated inside one object is told by its
+    /// position (the parser reports none for it), never by its name or value.</summary>
+    public static string Describe(Exception error, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        return error is JsonException && RepeatedKey(utf8) is { } repeated ? repeated : Describe(error);
+    }
+
+    /// <summary>"it repeats a key (line L, byte B)", at the second of the first key met twice in one object, or null.</summary>
+    public static string? RepeatedKey(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var objects = new Stack<HashSet<string>?>();
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.StartObject:
+                        objects.Push(new HashSet<string>(StringComparer.Ordinal));
+                        break;
+                    case JsonTokenType.StartArray:
+                        objects.Push(null);
+                        break;
+                    case JsonTokenType.EndObject:
+                    case JsonTokenType.EndArray:
+                        objects.TryPop(out _);
+                        break;
+                    case JsonTokenType.PropertyName when objects.TryPeek(out var keys) && keys is not null:
+                        var key = reader.GetString() ?? string.Empty;
+                        if (!keys.Add(key))
+                        {
+                            var start = (int)reader.TokenStartIndex;
+                            var before = utf8[..start];
+                            var line = before.Count((byte)'\n') + 1;
+                            var column = start - (before.LastIndexOf((byte)'\n') + 1) + 1;
+                            return string.Create(CultureInfo.InvariantCulture, $"it repeats a key (line {line}, byte {column})");
+                        }
+
+                        break;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken before any repeat: the parser's own position says where.
+        }
+
+        return null;
+    }
 }

@@ -108,7 +108,7 @@ public abstract class KeyValueFile
         }
         catch (JsonException e)
         {
-            throw new StoreFileException($"Cannot read {path}: {JsonFileError.Describe(e)}.");
+            throw new StoreFileException($"Cannot read {path}: {JsonFileError.Describe(e, bytes.AsSpan(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0))}.");
         }
     }
 

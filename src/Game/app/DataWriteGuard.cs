@@ -5,8 +5,9 @@ namespace Game.App;
 
 /// <summary>
 /// The one place a failed write of the player's files ends up (a read-only or full disk, a preference file that is
-/// a folder): the game goes on, saving turns off for the rest of the process (the save, the preferences and the
-/// credentials stay in memory only), the log names the file and the error, and the root tells the player once.
+/// a folder): the game goes on, saving turns off for the rest of the process (the save, the preferences, the
+/// credentials and the service journals stay in memory only or are dropped), the log names the file and the error
+/// once at error level, and the root tells the player once.
 /// </summary>
 public sealed class DataWriteGuard
 {
@@ -45,6 +46,23 @@ public sealed class DataWriteGuard
         }
     }
 
+    /// <summary>Whether the host's data folder takes no more writes in this process.</summary>
+    public static bool IsOff(EngineHost? host) => host?.Singletons.Get<DataWriteGuard>()?.SavingOff == true;
+
+    /// <summary>A write of <paramref name="path"/> was refused: reported to the host's guard, or, on a host without one
+    /// (a tool, a test of one part), logged as a warning after <paramref name="what"/>.</summary>
+    public static void ReportOn(EngineHost? host, string path, string error, string what)
+    {
+        if (host?.Singletons.Get<DataWriteGuard>() is { } writes)
+        {
+            writes.Report(path, error);
+        }
+        else
+        {
+            host?.Log.Warning(what + ": " + error);
+        }
+    }
+
     /// <summary>A write of <paramref name="path"/> failed with <paramref name="error"/>: saving turns off (the first time).</summary>
     public void Report(string path, string error)
     {
@@ -63,8 +81,9 @@ public sealed class DataWriteGuard
             }
         }
 
-        // A warning, not an error: the game goes on by design and the player is told.
-        host.Log.Warning($"Cannot write {path}: {error}. Saving is off until the next start; the game goes on");
+        // An error, once: the game goes on and the player is told, but the run's exit code says that this session's
+        // progress was not kept, whichever file of the data folder refused first. Later refusals say nothing.
+        host.Log.Error($"Cannot write {path}: {error}. Saving is off until the next start; the game goes on");
         if (EngineHost.Current == host)
         {
             Failed?.Invoke();

@@ -36,12 +36,18 @@ public sealed class TimeSystem
         }
         else if (!string.IsNullOrWhiteSpace(options?.WebTimeUrl))
         {
-            var task = WebClock.FetchDateHeaderAsync(options.WebTimeUrl, WebTimeout);
+            var task = WebClock.FetchAsync(options.WebTimeUrl, WebTimeout);
+            Game.Services.ServiceWorker.AwaitAnswer(host, task);
             yield return task;
-            if (task.IsCompletedSuccessfully && task.GetAwaiter().GetResult() is { } utc)
+            var answer = task.IsCompletedSuccessfully ? task.GetAwaiter().GetResult() : WebClockAnswer.Refused("the request failed");
+            if (answer.Utc is { } utc)
             {
                 reference = utc.ToLocalTime();
                 ReferenceSource = "web";
+            }
+            else
+            {
+                host.Log.Warning($"Web clock {options.WebTimeUrl}: {answer.Problem}; the device clock serves");
             }
         }
 
@@ -73,7 +79,7 @@ public sealed class TimeSystem
         }
 
         var now = EngineHost.Current?.Clock.RealtimeSinceStartup ?? referenceRealtime;
-        return standardTime.AddTicks((long)Math.Round((now - referenceRealtime) * TimeSpan.TicksPerSecond));
+        return SafeTime.AddSeconds(standardTime, now - referenceRealtime);
     }
 
     /// <summary>countTime, countTime - 1, ... once a second (the first at once), ending before the first value not above 0.</summary>

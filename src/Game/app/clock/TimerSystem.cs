@@ -130,8 +130,8 @@ public sealed class TimerSystem
 
     public static DateTime NextRollover(DateTime from)
     {
-        var nine = from.Date.AddHours(9);
-        return from.Hour > 8 ? nine.AddDays(1) : nine;
+        var nine = SafeTime.AddTicks(from.Date, 9 * TimeSpan.TicksPerHour);
+        return from.Hour > 8 ? SafeTime.AddTicks(nine, TimeSpan.TicksPerDay) : nine;
     }
 
     public void StartNextDay()

@@ -150,6 +150,7 @@ public sealed partial class GameRoot
         }
 
         UserData.SaveFile();
+        PluginSystem.OnQuit();
     }
 
     private static IEnumerator EndFrame(Action callback)

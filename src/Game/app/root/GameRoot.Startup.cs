@@ -209,6 +209,10 @@ public sealed partial class GameRoot
                 {
                     TellSaveUnreadable();
                 }
+                else if (UserData.LastLoad?.Source == SaveSource.Fallback)
+                {
+                    TellFallbackLoaded();
+                }
 
                 TellWriteFailureFromNowOn();
             }, false);

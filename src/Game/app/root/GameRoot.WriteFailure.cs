@@ -52,10 +52,15 @@ public sealed partial class GameRoot
         }
 
         writeFailureTold = true;
-        StartRoutine(TellWriteFailureClear());
+        StartRoutine(TellWhenClear(LocalizeExtention.Text("str_error_save_write")));
     }
 
-    private IEnumerator TellWriteFailureClear()
+    /// <summary>The save could not be read and its previous copy was loaded: the player is told once what was kept
+    /// and where the unreadable file is.</summary>
+    private void TellFallbackLoaded() =>
+        StartRoutine(TellWhenClear(LocalizeExtention.Format("str_error_save_fallback", UserData.MainMode.StageData.StageIdx.Value, UserData.UnreadableSaveName)));
+
+    private IEnumerator TellWhenClear(string message)
     {
         // A tutorial that the new mode starts is asked for in the mode's first frames.
         yield return Wait.NextFrame;
@@ -65,6 +70,13 @@ public sealed partial class GameRoot
             yield return Wait.NextFrame;
         }
 
-        UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_write"), null, "str_confirm", true));
+        UISystem.OpenUI<PopupMessage>(popup =>
+        {
+            popup.Show(LocalizeExtention.Text("str_error_title"), message, null, "str_confirm", true);
+
+            // A message read over a running stage holds its clock, as every stage popup does.
+            StageClockPause.Hold(popup);
+            popup.OnUIHideAfter += () => StageClockPause.Release(popup);
+        });
     }
 }

@@ -18,6 +18,10 @@ public sealed partial class SaveFileStore
     /// the write failed (logged as "Failed Save File  = " and the message; the caller keeps its data and the next
     /// save tries again).
     /// </summary>
+    /// <summary>Where a failed write is reported instead of the log (the game's one rule for refused writes); null logs it
+    /// at error level.</summary>
+    public Action<string, string>? WriteFailed { get; set; }
+
     public bool Save(UserDataModel data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -39,7 +43,15 @@ public sealed partial class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Error(FailedSaveMessage + e.Message);
+            if (WriteFailed is { } failed)
+            {
+                failed(SaveFilePath, FailedSaveMessage + e.Message);
+            }
+            else
+            {
+                log.Error(FailedSaveMessage + e.Message);
+            }
+
             return false;
         }
         finally
@@ -107,6 +119,7 @@ public sealed partial class SaveFileStore
                     // The good fallback copy stays as it is; the unreadable save is kept aside, never overwritten.
                     var aside = MoveAside(SaveFilePath) ?? throw new IOException("the unreadable save could not be moved aside");
                     log.Warning("Save: the unreadable save was moved to " + aside);
+                    SaveMovedAside = aside;
                     File.Move(TempPath, SaveFilePath);
                 }
             }

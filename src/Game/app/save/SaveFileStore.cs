@@ -70,9 +70,15 @@ public sealed partial class SaveFileStore
 
     public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
 
+    /// <summary>Where this process moved an unreadable save to (a "<c>.bad</c>" name beside it), or null.</summary>
+    public string? SaveMovedAside { get; private set; }
+
     public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
 
     public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
+
+    /// <summary>Every file the store writes in the data folder.</summary>
+    public IEnumerable<string> OwnFiles => [SaveFilePath, FallbackPath, RestoredPath, ChecksumPath, TempPath, ChecksumTempPath];
 
     private string TempPath => SaveFilePath + ".tmp";
 
@@ -88,6 +94,7 @@ public sealed partial class SaveFileStore
     public SaveLoadResult Load()
     {
         saveIsGood = null;
+        SaveMovedAside = null;
         restoredPending = false;
         CanWrite = true;
         refusalLogged = false;

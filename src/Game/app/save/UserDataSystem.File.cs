@@ -11,6 +11,10 @@ public sealed partial class UserDataSystem
 
     public string GetSaveFilePath() => Store.SaveFilePath;
 
+    /// <summary>The file name the unreadable save is kept under after a fallback load (the save's own name while it
+    /// has not been moved aside yet).</summary>
+    public string UnreadableSaveName => Path.GetFileName(Store.SaveMovedAside ?? Store.SaveFilePath);
+
     public string GetBackUpSaveFilePath(string backupformat) => Store.GetBackUpSaveFilePath(backupformat);
 
     private SaveFileStore Store
@@ -22,6 +26,10 @@ public sealed partial class UserDataSystem
                 var host = EngineHost.Current ?? throw new InvalidOperationException("UserDataSystem needs a running host.");
                 var folder = host.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path ?? Engine.Platform.DataFolder.DefaultPath();
                 store = new SaveFileStore(folder, host.Log);
+                if (host.Singletons.Get<DataWriteGuard>() is { } writes)
+                {
+                    store.WriteFailed = writes.Report;
+                }
             }
 
             return store;
@@ -69,7 +77,7 @@ public sealed partial class UserDataSystem
         }
         else if (Store.CanWrite)
         {
-            // Not refused but failed: the store has logged why.
+            // Not refused but failed: the store has reported why (a second report says nothing).
             writes?.Report(Store.SaveFilePath, "the save could not be written");
         }
     }

@@ -37,6 +37,12 @@ public sealed class AdLoadScheduler : IDisposable
         });
     }
 
+    /// <summary>The error code of a load that got no answer within <see cref="LoadTimeLimit"/>.</summary>
+    public const int TimedOutCode = -2;
+
+    /// <summary>Longest host time a load waits for its answer before it counts as failed and the queue moves on.</summary>
+    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Waiting requests, head first; the one in flight is not here.</summary>
     public ReactiveCollection<AdLoadRequest> scheduler { get; } = [];
 
@@ -162,6 +168,10 @@ public sealed class AdLoadScheduler : IDisposable
         });
         var (loaded, failed) = GetAdObservables(unitID, adType);
         using var first = loaded.Merge(failed).Take(1).Subscribe(r => host.Dispatcher.Post(() => done.TrySetResult(r)));
+
+        // An SDK that drops a load (not ready, the unit busy) would hold the whole queue: past the limit it counts as failed.
+        using var limit = Observable.Timer(LoadTimeLimit, host.TimeProvider).Subscribe(_ =>
+            done.TrySetResult(AdLoadSchedulerResult.Failure(unitID, adType, new AdError(TimedOutCode, string.Create(CultureInfo.InvariantCulture, $"no answer within {LoadTimeLimit.TotalSeconds:0.#} s")))));
         var result = await done.Task.ConfigureAwait(true);
         LogAdLoadResult(result);
         return result;

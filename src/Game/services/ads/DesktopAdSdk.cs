@@ -87,11 +87,23 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
 
     public void Dispose() => events.Dispose();
 
+    private const string NotReady = "The SDK is not ready";
+
     private void Load(AdFormat format, string unitId)
     {
         var unit = Unit(unitId);
-        if (!IsInitialized || unit.Loading)
+        if (!IsInitialized)
         {
+            // Every load gets an answer: a caller waiting for one would otherwise wait for good.
+            Journal("load_failed", unitId, ("error", NotReady));
+            Raise(new AdSdkEvent(format, AdEventKind.LoadFailed, unitId, Error: new AdError(-1, NotReady)));
+            return;
+        }
+
+        if (unit.Loading)
+        {
+            // The load in flight answers for this one too: its notice names the same unit.
+            Journal("load_joined", unitId, ("format", Name(format)));
             return;
         }
 

@@ -8,7 +8,8 @@ namespace Game.Services;
 
 /// <summary>
 /// What a desktop stand-in would have sent to its outside service: one JSON object a line in
-/// services/{name}.jsonl under the data folder. Writing failures are logged, never thrown.
+/// services/{name}.jsonl under the data folder. A refused write is reported to the data folder's write guard
+/// (once, and saving turns off), never thrown; nothing is written once saving is off.
 /// </summary>
 public static class ServiceJournal
 {
@@ -23,8 +24,9 @@ public static class ServiceJournal
     public static void Append(EngineHost? host, string name, IReadOnlyDictionary<string, object?> record)
     {
         var folder = host?.Singletons.Get<Game.Boot.GameSettings>()?.DataFolder.Path;
-        if (folder is null)
+        if (folder is null || DataWriteGuard.IsOff(host))
         {
+            // Once a write of the data folder failed, nothing more is written there in this process.
             return;
         }
 
@@ -45,13 +47,9 @@ public static class ServiceJournal
                 File.AppendAllText(path, line);
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host?.Log.Warning($"Service journal {name}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            host?.Log.Warning($"Service journal {name}: {e.Message}");
+            DataWriteGuard.ReportOn(host, Path.Combine(folder, "services", name + ".jsonl"), e.Message, "Service journal " + name);
         }
     }
 

@@ -8,8 +8,9 @@ namespace Game.Services;
 
 /// <summary>
 /// The administrator mailbox: the post list from the server and receiving a post. A receivable post's rewards
-/// are granted through the reward operations once per post id, and saved, before the server is asked to hand the
-/// post over; so a stop between the two neither loses the reward nor grants it twice. One instance per host.
+/// are granted through the reward operations once per post id, and saved, only after the server has handed the
+/// post over: a refused or failed receipt leaves the player's data as it was and tells the player why. One
+/// instance per host.
 /// </summary>
 public sealed partial class BackendPost
 {
@@ -91,7 +92,7 @@ public sealed partial class BackendPost
     {
         try
         {
-            if (!BeforeReceive(post))
+            if (!BeforeReceive(post, postList))
             {
                 return false;
             }
@@ -110,7 +111,7 @@ public sealed partial class BackendPost
     {
         try
         {
-            if (!BeforeReceive(post))
+            if (!BeforeReceive(post, postList))
             {
                 return;
             }
@@ -132,25 +133,31 @@ public sealed partial class BackendPost
     /// <summary>Whether this post's rewards were already granted on this install.</summary>
     public static bool IsGranted(string inDate) => GameRoot.GetInstance()?.UserData.GetRecordValue(GrantedRecordPrefix + inDate) >= 1;
 
-    /// <summary>The post must be in the list; its rewards are granted and saved now unless they were before.</summary>
-    private bool BeforeReceive(Post post)
+    /// <summary>The post must be in the list, and a post that pays needs a save that can keep what it pays.</summary>
+    private static bool BeforeReceive(Post post, List<Post> list)
     {
-        if (post is null || postList.Count == 0 || !postList.Exists(p => ReferenceEquals(p, post)))
+        if (post is null || list.Count == 0 || !list.Exists(p => ReferenceEquals(p, post)))
         {
             return false;
         }
 
-        if (!post.isCanReceive || IsGranted(post.inDate))
+        if (post.isCanReceive && !IsGranted(post.inDate) && GameRoot.GetInstance()?.UserData is null or { LoadFailed: true })
         {
-            return true;
-        }
-
-        var data = GameRoot.GetInstance()?.UserData;
-        if (data is null || data.LoadFailed)
-        {
-            // Nothing could be kept: a reward granted now would be lost with the next start.
+            // Nothing could be kept: a reward granted on receipt would be lost with the next start.
             Warn("the mailbox is closed while the save cannot be written");
             return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Pays a handed-over post's rewards once per post id and saves at once.</summary>
+    private static void Grant(Post post)
+    {
+        var data = GameRoot.GetInstance()?.UserData;
+        if (!post.isCanReceive || IsGranted(post.inDate) || data is null)
+        {
+            return;
         }
 
         foreach (var (reward, count) in post.postRewardDic)
@@ -164,13 +171,13 @@ public sealed partial class BackendPost
         data.SetRecordValue(GrantedRecordPrefix + post.inDate, 1);
         data.SaveFile();
         EngineHost.Current?.Log.Info("[Backend] post rewards granted and saved: " + post.inDate);
-        return true;
     }
 
     private bool AfterReceive(Post post, BackendReturnObject result)
     {
         if (result.IsSuccess())
         {
+            Grant(post);
             postList.Remove(post);
             if (result.Body is { } body && body.ValueKind == System.Text.Json.JsonValueKind.Object
                 && body.TryGetProperty("postItems", out var items) && items.ValueKind == System.Text.Json.JsonValueKind.Array && items.GetArrayLength() > 0)
@@ -181,13 +188,19 @@ public sealed partial class BackendPost
             return true;
         }
 
+        Warn($"the server did not hand post {post.inDate} over ({result.StatusCode} {result.ErrorCode}); nothing was granted");
         if (result.StatusCode == "404")
         {
             GameRoot.GetInstance()?.UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_backend_post_invalidpost"), null, "str_confirm", true));
             return false;
         }
 
-        result.ErrorChecker();
+        if (result.ErrorChecker() is null)
+        {
+            // A status the error table passes over still tells the player the post did not arrive.
+            GameRoot.GetInstance()?.UISystem.OpenUI<PopupMessage>(popup => popup.Show(LocalizeExtention.Text("str_error_title"), BackendReturnObjectExtention.UndefinedText(result), null, "str_confirm", true));
+        }
+
         return false;
     }
 

@@ -18,6 +18,9 @@ public sealed class BdBackEndProp
     /// <summary>The credential-store key of this install's custom-login secret.</summary>
     public const string CustomSecretKey = "BackendCustomSecret";
 
+    /// <summary>A secret asked of the server but not yet confirmed (an account moving off the shared password).</summary>
+    public const string CustomSecretPendingKey = "BackendCustomSecretPending";
+
     private Action? initAction;
 
     /// <summary>The per-frame poll is on.</summary>
@@ -99,14 +102,31 @@ public sealed class BdBackEndProp
             return;
         }
 
-        // An account made by an older build used the one shared password: it still signs in with it, and this
-        // install keeps it as its own from then on; any other id gets a secret of its own.
+        // An account made by an older build used the one shared password: it still signs in with it once, and is
+        // then moved to a secret of this install's own, so the id no longer opens to anyone who knows the shared one.
+        // Any other id gets a secret of its own.
         Sdk.CustomLogin(id, legacy, result =>
         {
             if (result.IsSuccess())
             {
-                Credentials?.Set(CustomSecretKey, legacy);
+                MoveFromLegacy(legacy);
                 action?.Invoke();
+            }
+            else if (result.StatusCode == "401" && Credentials?.Get(CustomSecretPendingKey) is { Length: > 0 } pending)
+            {
+                // The last move off the shared password stopped before its answer came: the secret it asked for.
+                Sdk.CustomLogin(id, pending, moved =>
+                {
+                    if (moved.IsSuccess())
+                    {
+                        KeepSecret(pending);
+                        action?.Invoke();
+                    }
+                    else if (moved.StatusCode == "401")
+                    {
+                        BackendLogin.Instance.AsyncCustomLogin(id, NewSecret(), action);
+                    }
+                });
             }
             else if (result.StatusCode == "401")
             {
@@ -225,6 +245,32 @@ public sealed class BdBackEndProp
 
         Init();
         return false;
+    }
+
+    /// <summary>Signed in with the shared password: the account takes a new secret of this install. The secret is kept
+    /// before the server is asked, so a stop in between still finds it; until the server confirms, the shared
+    /// password stays beside it as the way in.</summary>
+    private void MoveFromLegacy(string legacy)
+    {
+        var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24));
+        Credentials?.Set(CustomSecretPendingKey, secret);
+        Sdk.UpdatePassword(legacy, secret, result =>
+        {
+            if (result.IsSuccess())
+            {
+                KeepSecret(secret);
+                EngineHost.Current?.Log.Info("[Backend] the account made with the shared password now has this install's own secret");
+                return;
+            }
+
+            EngineHost.Current?.Log.Warning($"[Backend] the account made with the shared password keeps it for now: the change was refused ({result.StatusCode} {result.ErrorCode})");
+        });
+    }
+
+    private static void KeepSecret(string secret)
+    {
+        Credentials?.Set(CustomSecretKey, secret);
+        Credentials?.DeleteKey(CustomSecretPendingKey);
     }
 
     private static string NewSecret()

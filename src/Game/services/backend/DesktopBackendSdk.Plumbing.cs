@@ -92,7 +92,16 @@ public sealed partial class DesktopBackendSdk
 
         try
         {
-            state = StatePath is { } path && File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject : null;
+            if (StatePath is { } path && File.Exists(path))
+            {
+                if (!OperatingSystem.IsWindows())
+                {
+                    // Tighten a file an older build left readable by others.
+                    File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                }
+
+                state = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -105,18 +114,19 @@ public sealed partial class DesktopBackendSdk
 
     private void Write()
     {
-        if (StatePath is not { } path)
+        if (StatePath is not { } path || Game.App.DataWriteGuard.IsOff(host))
         {
             return;
         }
 
         try
         {
-            AtomicFile.WriteAllText(path, State().ToJsonString());
+            // It holds password verifiers: readable by the owner only, as the credentials are.
+            AtomicFile.WriteAllText(path, State().ToJsonString(), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning("back-end stand-in: could not keep its state: " + e.Message);
+            Game.App.DataWriteGuard.ReportOn(host, path, e.Message, "back-end stand-in: could not keep its state");
         }
     }
 

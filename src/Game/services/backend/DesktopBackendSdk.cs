@@ -8,8 +8,8 @@ using Engine;
 namespace Game.Services;
 
 /// <summary>
-/// The back-end stand-in: a small server kept in services/backend.json (accounts by id with a hash of their
-/// password, the signed-in id, whether the access token is alive, the received post ids), answering as the
+/// The back-end stand-in: a small server kept in services/backend.json, readable by its owner only (accounts by
+/// id with a salted verifier of their password, see <see cref="PasswordVerifier"/>, the signed-in id, whether the access token is alive, the received post ids), answering as the
 /// services settings say (latency, failures per operation, the mailbox). Blocking calls hold the calling
 /// thread for the settings' wall-clock time; asynchronous results are computed on the services' worker and
 /// handed out by <see cref="Poll"/>. Every call is journaled in services/backend.jsonl, never a password or token.
@@ -49,6 +49,9 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
     public BackendReturnObject CustomSignUp(string id, string password) => Blocking("customSignUp", () => DoSignUp(id, password));
 
     public void CustomSignUp(string id, string password, Action<BackendReturnObject> callback) => Async("customSignUp", () => DoSignUp(id, password), callback);
+
+    public void UpdatePassword(string oldPassword, string newPassword, Action<BackendReturnObject> callback) =>
+        Async("updatePassword", () => DoUpdatePassword(oldPassword, newPassword), callback);
 
     public BackendReturnObject AuthorizeFederation(string token, FederationType type) => Blocking("federation", () => Answer("federation", () =>
     {
@@ -110,8 +113,6 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
 
     private static BackendReturnObject BadToken() => BackendReturnObject.Fail("401", "BadUnauthorizedException", "bad accessToken", badAccessToken: true);
 
-    private static string Hash(string password) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(password)));
-
     private BackendReturnObject DoCustomLogin(string id, string password) => Answer("customLogin", () =>
     {
         lock (gate)
@@ -122,9 +123,39 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
                 return BackendReturnObject.Fail("401", "BadUnauthorizedException", "bad customId");
             }
 
-            return (string?)account["password"] == Hash(password)
-                ? SignIn(id)
-                : BackendReturnObject.Fail("401", "BadUnauthorizedException", "bad customPassword");
+            if (!PasswordVerifier.Matches(account["password"], password, out var outdated))
+            {
+                return BackendReturnObject.Fail("401", "BadUnauthorizedException", "bad customPassword");
+            }
+
+            if (outdated)
+            {
+                // A verifier of an older build is replaced by a salted one of today's strength while the password is at hand.
+                account["password"] = PasswordVerifier.Make(password);
+            }
+
+            return SignIn(id);
+        }
+    });
+
+    private BackendReturnObject DoUpdatePassword(string oldPassword, string newPassword) => Answer("updatePassword", () =>
+    {
+        lock (gate)
+        {
+            var user = (string?)State()["user"];
+            if (user is null || (State()["accounts"] as JsonObject)?[user] is not JsonObject account)
+            {
+                return BackendReturnObject.Fail("401", "BadUnauthorizedException", "no custom account is signed in");
+            }
+
+            if (!PasswordVerifier.Matches(account["password"], oldPassword, out _))
+            {
+                return BackendReturnObject.Fail("401", "BadUnauthorizedException", "bad customPassword");
+            }
+
+            account["password"] = PasswordVerifier.Make(newPassword);
+            Write();
+            return BackendReturnObject.Ok();
         }
     });
 
@@ -139,7 +170,7 @@ public sealed partial class DesktopBackendSdk(EngineHost host, BackendSettings s
                 return BackendReturnObject.Fail("409", "DuplicatedParameterException", "duplicated customId");
             }
 
-            accounts[id] = new JsonObject { ["password"] = Hash(password) };
+            accounts[id] = new JsonObject { ["password"] = PasswordVerifier.Make(password) };
             return SignIn(id);
         }
     });

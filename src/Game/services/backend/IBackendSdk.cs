@@ -22,6 +22,9 @@ public interface IBackendSdk
 
     void CustomSignUp(string id, string password, Action<BackendReturnObject> callback);
 
+    /// <summary>Changes the signed-in custom account's password from <paramref name="oldPassword"/> to <paramref name="newPassword"/>.</summary>
+    void UpdatePassword(string oldPassword, string newPassword, Action<BackendReturnObject> callback);
+
     BackendReturnObject AuthorizeFederation(string token, FederationType type);
 
     BackendReturnObject LoginWithTheBackendToken();

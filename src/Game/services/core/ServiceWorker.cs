@@ -12,6 +12,7 @@ public sealed class ServiceWorker : IDisposable
 {
     private readonly Channel<Action> channel = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
+    private readonly PendingAnswers answers = new();
     private int pending;
 
     public ServiceWorker() => loop = Task.Run(RunAsync);
@@ -49,6 +50,23 @@ public sealed class ServiceWorker : IDisposable
         {
             SpinWait.SpinUntil(Idle, limit);
         }
+
+        worker?.answers.Wait(AnswerLimit);
+    }
+
+    /// <summary>Longest real time a headless frame waits for an outside answer (the answers carry their own,
+    /// shorter time limits; this only bounds a hung one).</summary>
+    public static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(70);
+
+    /// <summary>Start-up waits for <paramref name="answer"/> from an outside server before it goes on: headless
+    /// frames (see <see cref="WaitIdle"/>) then wait for it too, so no game time passes while it is on its way.</summary>
+    public static void AwaitAnswer(EngineHost host, Task answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        if (!answer.IsCompleted)
+        {
+            For(host).answers.Add(answer);
+        }
     }
 
     public void Post(Action work)
@@ -77,6 +95,36 @@ public sealed class ServiceWorker : IDisposable
             finally
             {
                 Interlocked.Decrement(ref pending);
+            }
+        }
+    }
+
+    /// <summary>The outside answers start-up is waiting for.</summary>
+    private sealed class PendingAnswers
+    {
+        private readonly Lock gate = new();
+        private readonly List<Task> tasks = [];
+
+        public void Add(Task task)
+        {
+            lock (gate)
+            {
+                tasks.Add(task);
+            }
+        }
+
+        public void Wait(TimeSpan limit)
+        {
+            Task[] waiting;
+            lock (gate)
+            {
+                tasks.RemoveAll(static t => t.IsCompleted);
+                waiting = [.. tasks];
+            }
+
+            if (waiting.Length > 0)
+            {
+                SpinWait.SpinUntil(() => Array.TrueForAll(waiting, static t => t.IsCompleted), limit);
             }
         }
     }

@@ -181,6 +181,14 @@ public sealed partial class PluginSystem
         }
     }
 
+    /// <summary>The root's quit step: closing the window is going to the background for good, so the reminders are
+    /// scheduled as for a pause and handed to the system to keep after the game has gone.</summary>
+    public void OnQuit()
+    {
+        ScheduleReminders();
+        LocalNotification.HandOverAtQuit();
+    }
+
     /// <summary>Called by the root right after the save file has loaded: ad results held until now go out.</summary>
     public void OnUserDataLoaded() => ADProp.OnUserDataLoaded();
 

@@ -99,7 +99,7 @@ public sealed class DesktopAuthService : IAuthService
 
     private void WriteUser(string? user)
     {
-        if (AuthPath is not { } path)
+        if (AuthPath is not { } path || Game.App.DataWriteGuard.IsOff(host))
         {
             return;
         }
@@ -111,7 +111,7 @@ public sealed class DesktopAuthService : IAuthService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning("auth stand-in: could not keep the current user: " + e.Message);
+            Game.App.DataWriteGuard.ReportOn(host, path, e.Message, "auth stand-in: could not keep the current user");
         }
     }
 }

@@ -8,10 +8,17 @@ namespace Game.Services;
 /// still scheduled when it falls due (the game is in the background then, since coming back cancels them all)
 /// is shown as a desktop notification through the session D-Bus. Without a session bus the reminders are
 /// journaled only, with one warning. Due times are counted in host time, like every other timer of the game.
+/// Closing the game hands the reminders still to come to the desktop session's scheduler
+/// (<see cref="SessionReminderScheduler"/>), and the first cancel of a run (start-up's) stops those handed over
+/// by the last one.
 /// </summary>
 public sealed class DesktopNotificationService(EngineHost host, NotificationSettings settings) : INotificationService, IDisposable
 {
     private readonly List<ITimer> timers = [];
+    private readonly List<LocalReminder> pending = [];
+    private SessionReminderScheduler? session;
+    private bool sessionChecked;
+    private bool sessionCancelled;
     private DbusNotifier? notifier;
     private bool busChecked;
     private int nextId;
@@ -52,12 +59,15 @@ public sealed class DesktopNotificationService(EngineHost host, NotificationSett
                     timer.Dispose();
                 }
 
+                pending.Remove(reminder);
+
                 Deliver(id, reminder);
             },
             null,
             TimeSpan.FromSeconds(Math.Max(0, reminder.DelaySeconds)),
             Timeout.InfiniteTimeSpan);
         timers.Add(timer);
+        pending.Add(reminder);
     }
 
     public void CancelAll()
@@ -68,7 +78,32 @@ public sealed class DesktopNotificationService(EngineHost host, NotificationSett
         }
 
         timers.Clear();
+        pending.Clear();
         Journal(new Dictionary<string, object?> { ["event"] = "cancel" });
+        if (!sessionCancelled && Session() is { } handedOver)
+        {
+            // Only a run before this one can have handed reminders over.
+            sessionCancelled = true;
+            handedOver.CancelAll();
+        }
+    }
+
+    /// <summary>The game is closing: the reminders still to come go to the session's scheduler, where there is one.</summary>
+    public void HandOver()
+    {
+        if (pending.Count == 0 || Session() is not { } scheduler)
+        {
+            return;
+        }
+
+        scheduler.Schedule([.. pending]);
+        foreach (var t in timers)
+        {
+            t.Dispose();
+        }
+
+        timers.Clear();
+        pending.Clear();
     }
 
     public void Dispose()
@@ -100,6 +135,22 @@ public sealed class DesktopNotificationService(EngineHost host, NotificationSett
                 target.Dispatcher.Post(() => target.Log.Warning("The reminder could not be shown on the session bus: " + e.Message));
             }
         });
+    }
+
+    private SessionReminderScheduler? Session()
+    {
+        if (!sessionChecked)
+        {
+            sessionChecked = true;
+            var game = host.Singletons.Get<Game.Boot.GameSettings>();
+            var wanted = settings.SessionScheduler && (game?.Headless != true || settings.CommandPath is not null);
+            if (wanted && game?.DataFolder.Path is { } folder)
+            {
+                session = new SessionReminderScheduler(host, settings, folder);
+            }
+        }
+
+        return session;
     }
 
     private DbusNotifier? Bus()

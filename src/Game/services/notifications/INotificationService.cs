@@ -13,4 +13,9 @@ public interface INotificationService
 
     /// <summary>Cancels every scheduled and every displayed notification of the game.</summary>
     void CancelAll();
+
+    /// <summary>The game is closing: reminders still to come are kept by the system, where it can keep them.</summary>
+    void HandOver()
+    {
+    }
 }

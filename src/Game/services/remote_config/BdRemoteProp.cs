@@ -82,10 +82,13 @@ public static class BdRemoteProp
         yield return ServiceGuard.Run("remote: defaults", () => service.SetDefaultsAsync(defaults), Task.CompletedTask);
 
         var fetch = ServiceGuard.Run("remote: fetch", service.FetchAsync, Task.CompletedTask);
+        ServiceWorker.AwaitAnswer(host, fetch);
         yield return fetch;
         if (!fetch.IsCompletedSuccessfully || service.LastFetchStatus != 0)
         {
-            var why = (service as DesktopRemoteConfig)?.LastFetchError;
+            var why = (service as DesktopRemoteConfig)?.LastFetchError
+                ?? (fetch.Exception?.InnerException is { } e ? e.GetType().Name + ": " + e.Message : null)
+                ?? (fetch.IsCanceled ? "the fetch was cancelled" : null);
             host.Log.Warning("Remote tunables were not fetched" + (why is null ? string.Empty : ": " + why) + "; the shipped values stay");
             ServiceJournal.Append("remote", new Dictionary<string, object?> { ["event"] = "fetch_failed", ["time"] = ServiceJournal.Now(), ["error"] = why });
             yield break;

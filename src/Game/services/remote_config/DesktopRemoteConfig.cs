@@ -86,7 +86,18 @@ public sealed class DesktopRemoteConfig(RemoteSettings settings) : IRemoteConfig
                     return;
                 }
 
-                fetched = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone(), StringComparer.Ordinal);
+                var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+                foreach (var property in doc.RootElement.EnumerateObject())
+                {
+                    if (!values.TryAdd(property.Name, property.Value.Clone()))
+                    {
+                        // Which of two values the server meant cannot be known: the whole answer is refused.
+                        Fail($"the answer holds the key '{Shorten(property.Name)}' more than once");
+                        return;
+                    }
+                }
+
+                fetched = values;
                 LastFetchStatus = 0;
             }
         }
@@ -119,6 +130,8 @@ public sealed class DesktopRemoteConfig(RemoteSettings settings) : IRemoteConfig
 
         return Task.CompletedTask;
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private void Fail(string why)
     {

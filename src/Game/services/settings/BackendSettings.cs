@@ -10,7 +10,7 @@ namespace Game.Services;
 public sealed record BackendSettings
 {
     public static readonly IReadOnlyList<string> Operations =
-        ["init", "customLogin", "customSignUp", "federation", "tokenLogin", "refresh", "tokenAlive", "nickname", "postList", "postReceive"];
+        ["init", "customLogin", "customSignUp", "federation", "tokenLogin", "refresh", "tokenAlive", "nickname", "postList", "postReceive", "updatePassword"];
 
     /// <summary>Game-time seconds until an asynchronous call's result arrives at the poll.</summary>
     public double Seconds { get; init; } = 0.2;

@@ -9,6 +9,8 @@ public sealed record RemoteSettings
 {
     public string? Url { get; init; }
 
+    public const double MinTimeoutSeconds = 0.01;
+
     public double TimeoutSeconds { get; init; } = 3;
 
     public Dictionary<string, JsonElement> Values { get; init; } = [];
@@ -19,6 +21,12 @@ public sealed record RemoteSettings
         if (TimeoutSeconds > 60)
         {
             throw new ServicesSettingsException(source, "remote.timeoutSeconds", $"must be at most 60 seconds, not {TimeoutSeconds}");
+        }
+
+        // The HTTP client takes no time limit of 0, and one below a millisecond ends every fetch before it starts.
+        if (TimeoutSeconds < MinTimeoutSeconds)
+        {
+            throw new ServicesSettingsException(source, "remote.timeoutSeconds", $"must be at least {MinTimeoutSeconds} seconds, not {TimeoutSeconds}");
         }
 
         if (!string.IsNullOrEmpty(Url) && (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))

@@ -59,20 +59,33 @@ public class BackendFlowTests
     }
 
     [Fact]
-    public void An_account_made_with_the_old_shared_password_still_signs_in_and_keeps_it_as_its_secret()
+    public void An_account_made_with_the_old_shared_password_signs_in_once_and_moves_to_this_installs_own_secret()
     {
         using var flow = new FlowGame { ServicesJson = Services() };
         var legacy = ServicesSettings.Load(ServicesSettings.BundledPath(GameDriver.DefaultContentRoot()!)).Backend.LegacyPassword;
         Directory.CreateDirectory(Path.Combine(flow.DataPath, "services"));
         var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(legacy)));
-        File.WriteAllText(Path.Combine(flow.DataPath, "services", "backend.json"), new JsonObject { ["accounts"] = new JsonObject { ["old-id"] = new JsonObject { ["password"] = hash } }, ["received"] = new JsonArray() }.ToJsonString());
+        var state = Path.Combine(flow.DataPath, "services", "backend.json");
+        File.WriteAllText(state, new JsonObject { ["accounts"] = new JsonObject { ["old-id"] = new JsonObject { ["password"] = hash } }, ["received"] = new JsonArray() }.ToJsonString());
         var (game, backend) = Ready(flow);
         var done = false;
         backend.CustomLogin("old-id", () => done = true);
-        Until(game, () => done, "the login", backend);
+        Until(game, () => done && Credentials(flow).Get(BdBackEndProp.CustomSecretKey) is not null, "the login and the move", backend);
 
-        Assert.Equal(legacy, Credentials(flow).Get(BdBackEndProp.CustomSecretKey));
+        var secret = Credentials(flow).Get(BdBackEndProp.CustomSecretKey)!;
+        Assert.NotEqual(legacy, secret);
+        Assert.Null(Credentials(flow).Get(BdBackEndProp.CustomSecretPendingKey));
         Assert.DoesNotContain("customSignUp", Backend(flow));
+        Assert.Contains("updatePassword", Backend(flow));
+        Assert.Equal(PasswordVerifier.Kdf, (string?)JsonNode.Parse(File.ReadAllText(state))!["accounts"]!["old-id"]!["password"]!["kdf"]);
+        Assert.DoesNotContain(secret, File.ReadAllText(Path.Combine(flow.DataPath, "services", "backend.jsonl")), StringComparison.Ordinal);
+
+        // The shared password no longer opens the id; this install's secret does.
+        Assert.Equal("401", Game.Services.BackendLogin.Sdk.CustomLogin("old-id", legacy).StatusCode);
+        var again = 0;
+        backend.CustomLogin("old-id", () => again++);
+        Until(game, () => again == 1, "the login with the new secret", backend);
+        Assert.Equal(secret, Credentials(flow).Get(BdBackEndProp.CustomSecretKey));
     }
 
     [Fact]
@@ -299,8 +312,41 @@ public class BackendFlowTests
         Assert.Equal(Text("str_backend_post_invalidpost"), PopupText(flow));
     }
 
+    public static TheoryData<string, string, bool, string> RefusedReceipts => new()
+    {
+        { "gone", "404", false, "str_backend_post_invalidpost" },
+        { "server trouble", "503", true, "str_backend_ServerError" },
+        { "a status the table passes over", "302", false, "str_backend_nondefined" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedReceipts))]
+    public void A_refused_receipt_leaves_coins_items_and_the_grant_record_as_they_were_and_says_why(string name, string status, bool serverError, string key)
+    {
+        var failure = $$"""{ "statusCode": "{{status}}", "serverError": {{(serverError ? "true" : "false")}} }""";
+        using var flow = new FlowGame { ServicesJson = Services("\"posts\": [ " + PostJson("p-1", (Gift, 1, 1, "300"), (Gift, 2, 101, "2")) + " ], \"failures\": { \"postReceive\": " + failure + " }") };
+        var (game, backend) = Ready(flow);
+        var data = flow.Root.UserData;
+        var coins = data.MainMode.Money.Value;
+        var bolts = data.GetItemData(101).Itemcount;
+        backend.CheckPost(null);
+        Until(game, () => BackendPost.Instance.postList.Count == 1, name + ": the list", backend);
+
+        BackendPost.Instance.AsyncPostReceive(BackendPostType.Admin, BackendPost.Instance.postList[0], null);
+        Until(game, () => flow.Shown("PopupMessage"), name + ": the popup", backend);
+
+        Assert.Equal(coins, data.MainMode.Money.Value);
+        Assert.Equal(bolts, data.GetItemData(101).Itemcount);
+        Assert.False(BackendPost.IsGranted("p-1"), name);
+        Assert.StartsWith(Text(key), PopupText(flow), StringComparison.Ordinal);
+        Assert.True(game.Capture.Contains("did not hand post p-1 over (" + status, LogLevel.Warning), name);
+        flow.Stop();
+        var onDisk = Game.App.Save.UserDataCodec.FromBuffer(File.ReadAllBytes(Path.Combine(flow.DataPath, "Master.dat")));
+        Assert.Equal(coins, onDisk.Money);
+    }
+
     [Fact]
-    public void A_post_is_granted_once_across_a_stop_between_the_grant_and_the_servers_receipt()
+    public void A_post_pays_only_once_the_server_has_handed_it_over_and_once_across_a_stop_while_it_held_the_receipt()
     {
         var posts = "\"posts\": [ " + PostJson("gift-1", (Gift, 1, 1, "300"), (Gift, 2, 101, "2"), (Gift, 9, 9, "5")) + " ]";
         using var flow = new FlowGame { ServicesJson = Services(posts + ", \"failures\": { \"postReceive\": { \"hang\": true } }") };
@@ -310,17 +356,14 @@ public class BackendFlowTests
         backend.CheckPost(null);
         Until(game, () => BackendPost.Instance.postList.Count == 1, "the list", backend);
         BackendPost.Instance.AsyncPostReceive(BackendPostType.Admin, BackendPost.Instance.postList[0], null);
-        Assert.Equal(coins + 300, flow.Root.UserData.MainMode.Money.Value);
-        Assert.True(game.Capture.Contains("post reward refused", LogLevel.Warning));
+        Run(game, 1f, backend);
+        Assert.Equal(coins, flow.Root.UserData.MainMode.Money.Value);
+        Assert.False(BackendPost.IsGranted("gift-1"));
 
-        // The grant is on disk before the server has answered; then the game stops.
-        var onDisk = Game.App.Save.UserDataCodec.FromBuffer(File.ReadAllBytes(Path.Combine(flow.DataPath, "Master.dat")));
-        Assert.Equal(coins + 300, onDisk.Money);
+        // The server never answered; the game stops and starts again.
         flow.ServicesJson = Services(posts);
         game = flow.Start();
-        Assert.Equal(coins + 300, flow.Root.UserData.MainMode.Money.Value);
-        Assert.Equal(bolts + 2, flow.Root.UserData.GetItemData(101).Itemcount);
-
+        Assert.Equal(coins, flow.Root.UserData.MainMode.Money.Value);
         backend = new BdBackEndProp();
         backend.Init();
         Until(game, () => backend.isInit, "initialisation", backend);
@@ -331,7 +374,11 @@ public class BackendFlowTests
         Until(game, () => received, "the receipt", backend);
 
         Assert.Equal(coins + 300, flow.Root.UserData.MainMode.Money.Value);
+        Assert.Equal(bolts + 2, flow.Root.UserData.GetItemData(101).Itemcount);
+        Assert.True(game.Capture.Contains("post reward refused", LogLevel.Warning));
         Assert.Empty(BackendPost.Instance.postList);
         Assert.True(BackendPost.IsGranted("gift-1"));
+        var onDisk = Game.App.Save.UserDataCodec.FromBuffer(File.ReadAllBytes(Path.Combine(flow.DataPath, "Master.dat")));
+        Assert.Equal(coins + 300, onDisk.Money);
     }
 }

@@ -74,18 +74,19 @@ public class RemoteTunablesFlowTests
         Assert.Equal(1, server.Requests);
     }
 
-    public static TheoryData<string, int, string, double> BadAnswers => new()
+    public static TheoryData<string, int, string, double, string> BadAnswers => new()
     {
-        { "malformed JSON", 200, """{ "heart_full_count": """, 0 },
-        { "not an object", 200, "[8]", 0 },
-        { "huge", 200, "{ \"heart_full_count\": 8, \"pad\": \"" + new string('x', 100_000) + "\" }", 0 },
-        { "slow", 200, """{ "heart_full_count": 8 }""", 5 },
-        { "server error", 503, """{ "heart_full_count": 8 }""", 0 },
+        { "malformed JSON", 200, """{ "heart_full_count": """, 0, "not valid JSON" },
+        { "not an object", 200, "[8]", 0, "not a JSON object" },
+        { "huge", 200, "{ \"heart_full_count\": 8, \"pad\": \"" + new string('x', 100_000) + "\" }", 0, "larger than 65536 bytes" },
+        { "slow", 200, """{ "heart_full_count": 8 }""", 5, "no answer within 0.5 s" },
+        { "server error", 503, """{ "heart_full_count": 8 }""", 0, "the server answered 503" },
+        { "a key twice", 200, """{ "heart_full_count": 8, "heart_full_count": 2 }""", 0, "the key 'heart_full_count' more than once" },
     };
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void A_bad_or_slow_answer_leaves_the_shipped_values_and_start_up_goes_on_within_its_limit(string name, int status, string body, double delay)
+    public void A_bad_or_slow_answer_leaves_the_shipped_values_and_start_up_goes_on_within_its_limit(string name, int status, string body, double delay, string reason)
     {
         using var server = new LoopbackHttpServer { Status = status, Body = body, Delay = TimeSpan.FromSeconds(delay) };
         using var flow = new FlowGame { ServicesJson = $$"""{ "remote": { "url": "{{server.Url}}", "timeoutSeconds": 0.5 } }""" };
@@ -94,7 +95,8 @@ public class RemoteTunablesFlowTests
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(4), $"{name}: start-up took {watch.Elapsed}");
         Assert.Equal(5, Define("heart_full_count"));
-        Assert.Contains(Warnings(game), w => w.StartsWith("Remote tunables were not fetched", StringComparison.Ordinal));
+        var warning = Assert.Single(Warnings(game), w => w.StartsWith("Remote tunables were not fetched", StringComparison.Ordinal));
+        Assert.Contains(reason, warning, StringComparison.Ordinal);
         game.AssertNoErrors();
     }
 }

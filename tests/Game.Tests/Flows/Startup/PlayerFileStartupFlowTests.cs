@@ -26,20 +26,44 @@ public class PlayerFileStartupFlowTests
         Assert.Contains("not a regular file", output + error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_malformed_credential_file_stops_start_up_without_showing_its_tokens()
+    private const string Token = "eyJhbGciOi-refresh-7f3a9";
+
+    public static TheoryData<string, string, string> MalformedCredentials => new()
+    {
+        { "a missing comma", $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\"\n  \"access\": \"{Token}x\"\n}}", "line 4" },
+        { "a repeated key", $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\",\n    \"refresh\": \"{Token}x\"\n}}", ": it repeats a key (line 4, byte 5)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedCredentials))]
+    public void A_malformed_credential_file_stops_start_up_naming_where_without_showing_its_tokens(string name, string text, string where)
     {
         using var data = new TempDataFolder();
-        const string Token = "eyJhbGciOi-refresh-7f3a9";
-        File.WriteAllText(data.File(CredentialStore.FileName), $"{{\n  \"id\": \"player-1\",\n  \"refresh\": \"{Token}\"\n  \"access\": \"{Token}x\"\n}}");
+        File.WriteAllText(data.File(CredentialStore.FileName), text);
 
         var (code, output, error) = Run(data);
 
-        Assert.Equal(2, code);
+        Assert.True(code == 2, name);
         Assert.Contains(CredentialStore.FileName, error, StringComparison.Ordinal);
-        Assert.Contains("line 4", error, StringComparison.Ordinal);
+        Assert.Contains(where, error, StringComparison.Ordinal);
         Assert.DoesNotContain(Token, output + error, StringComparison.Ordinal);
         Assert.DoesNotContain("player-1", output + error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(SaveFileStore.DataFileName)]
+    [InlineData(SaveFileStore.DataFileName + "." + SaveFileStore.BackupFormat)]
+    public void A_folder_in_the_place_of_a_save_file_stops_start_up_before_anything_is_written(string name)
+    {
+        using var data = new TempDataFolder();
+        Directory.CreateDirectory(data.File(name));
+        var before = Directory.GetFileSystemEntries(data.Path);
+
+        var (code, _, error) = Run(data);
+
+        Assert.True(code == 2, error);
+        Assert.Contains($"'{data.File(name)}' is a folder", error, StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Path));
     }
 
     private static (int Code, string Output, string Error) Run(TempDataFolder data)

@@ -98,4 +98,44 @@ public class HeartsAndDaysTests
             Assert.Equal(new DateTime(2026, 12, 27, 14, 20, 0, DateTimeKind.Utc), p);
         }
     }
+
+    public static TheoryData<string, DateTime, DateTime> CalendarEnds => new()
+    {
+        { "clock and stored times at the last tick", DateTime.MaxValue, DateTime.MaxValue },
+        { "clock at the last tick, stored times at the first", DateTime.MaxValue, DateTime.MinValue },
+        { "clock at the first tick, stored times at the last", DateTime.MinValue.AddTicks(1), DateTime.MaxValue },
+        { "clock on the last evening, stored times at the first", new DateTime(9999, 12, 31, 19, 0, 0), DateTime.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(CalendarEnds))]
+    public void No_time_computation_throws_at_the_ends_of_the_calendar(string name, DateTime clock, DateTime stored)
+    {
+        using var f = new RootFixture(clock);
+        for (var i = 0; i < 30; i++)
+        {
+            f.Host.RunFrame();
+        }
+
+        f.Data.MainMode.Heart = 2;
+        f.Data.HeartChargeTime = stored;
+        f.Data.FirstLoginTime = stored;
+        f.Data.MainMode.LastLoginTime = stored;
+        var timer = f.Root.TimerSystem;
+
+        var now = f.Now;
+        Assert.True(now >= clock, name);
+        timer.InitLastGameTime();
+        timer.CheckFirstDay();
+        timer.StartNextDay();
+        for (var i = 0; i < 3; i++)
+        {
+            timer.UpdateOneSeconds();
+        }
+
+        Assert.InRange(f.Data.MainMode.Heart, 2, timer.heart_max);
+        Assert.InRange(timer.RemindHeartTime.Value, 0, timer.heart_time);
+        Assert.True(Game.Services.PluginSystem.HeartFullDelay(f.Root, now) is null or >= 0, name);
+        Assert.True(Game.Services.PluginSystem.ComebackDelay(f.Data, now) is null or >= 0, name);
+    }
 }

@@ -12,7 +12,7 @@ public class StoreFileReadTests
     {
         { CredentialStore.FileName, $"{{\"token\": \"{Secret}\" x}}", "(line 1, byte 30)" },
         { CredentialStore.FileName, $"{{\"id\": \"u1\",\n \"token\": {Secret}}}", "(line 2, byte 12)" },
-        { CredentialStore.FileName, $"{{\"token\": \"{Secret}\", \"token\": \"{Secret}2\"}}", "not valid JSON" },
+        { CredentialStore.FileName, $"{{\"token\": \"{Secret}\", \"token\": \"{Secret}2\"}}", "it repeats a key (line 1, byte 31)" },
         { CredentialStore.FileName, $"{{\"token\": \"{Secret}\\q\"}}", "line 1" },
         { PreferenceStore.FileName, $"{Secret}", "(line 1, byte 2)" },
         { PreferenceStore.FileName, $"{{\"LastVersion\": 3, \"{Secret}\"", "line 1" },

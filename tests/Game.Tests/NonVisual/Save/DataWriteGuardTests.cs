@@ -34,9 +34,9 @@ public class DataWriteGuardTests
         Assert.Equal(1, raised);
         Assert.True(preferences.WritingOff && credentials.WritingOff);
         Assert.True(failing.HasKey("second"));
-        var warning = Assert.Single(game.Capture.Entries, e => e.Message.StartsWith("Cannot write ", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(failing.FilePath, warning.Message, StringComparison.Ordinal);
+        var report = Assert.Single(game.Capture.Entries, e => e.Message.StartsWith("Cannot write ", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, report.Level);
+        Assert.Contains(failing.FilePath, report.Message, StringComparison.Ordinal);
 
         // The other store writes nothing either from now on.
         Write(which == "preferences" ? credentials : preferences, "other");

@@ -118,4 +118,47 @@ public class AdLoadSchedulerTests
         Assert.Equal("Unsupported ad type: 7", error!.Message);
         Assert.True(next);
     }
+
+    [Fact]
+    public void A_load_the_sdk_never_answers_fails_at_its_time_limit_and_the_queue_moves_on()
+    {
+        using var driver = new GameDriver();
+        var sdk = new FakeAdSdk();
+        using var queue = new AdLoadScheduler(driver.Host, sdk) { LoadTimeLimit = TimeSpan.FromSeconds(2) };
+        AdLoadSchedulerResult? dropped = null;
+        queue.Schedule("a", AdType.Rewarded).Subscribe(r => dropped = r);
+        queue.Schedule("b", AdType.Rewarded);
+        driver.Advance(1.5f);
+        Assert.Null(dropped);
+        Assert.Equal("a", queue.currentRequest?.AdUnitId);
+
+        driver.Advance(1f);
+
+        Assert.False(dropped!.IsSuccess);
+        Assert.Equal(AdLoadScheduler.TimedOutCode, dropped.ErrorInfo!.Code);
+        Assert.Equal("b", queue.currentRequest?.AdUnitId);
+        Assert.Equal(["LoadRewardedAd:a", "LoadRewardedAd:b"], sdk.Calls);
+        sdk.Raise(Loaded("a"));
+        driver.Step(2);
+        Assert.Equal(AdLoadScheduler.TimedOutCode, dropped.ErrorInfo!.Code);
+    }
+
+    [Fact]
+    public void The_desktop_stand_in_answers_a_load_it_cannot_make_with_a_failure_at_once()
+    {
+        using var driver = new GameDriver();
+        using var sdk = new DesktopAdSdk(driver.Host, new AdsSettings { InitSeconds = null });
+        using var queue = new AdLoadScheduler(driver.Host, sdk);
+        var results = new List<AdLoadSchedulerResult>();
+        queue.Schedule("a", AdType.Rewarded).Subscribe(results.Add);
+        queue.Schedule("b", AdType.Interstitial).Subscribe(results.Add);
+        for (var i = 0; i < 10; i++)
+        {
+            driver.Frame();
+        }
+
+        Assert.Equal(["a", "b"], results.Select(r => r.AdUnitId));
+        Assert.All(results, r => Assert.Equal("The SDK is not ready", r.ErrorInfo?.Message));
+        Assert.Null(queue.currentRequest);
+    }
 }

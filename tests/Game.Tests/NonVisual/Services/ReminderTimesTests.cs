@@ -40,4 +40,21 @@ public class ReminderTimesTests
 
         Assert.Equal(expected, PluginSystem.ComebackDelay(f.Data, now));
     }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(-1d)]
+    [InlineData(1e300)]
+    public void A_reminder_delay_no_clock_can_hold_is_refused_with_a_warning_and_nothing_is_sent(double delay)
+    {
+        using var f = new RootFixture();
+        var log = new Engine.Diagnostics.CaptureLogSink();
+        f.Host.Log.AddSink(log);
+
+        LocalNotification.CallNotification(0, delay, "title", "text");
+
+        Assert.Single(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("cannot be scheduled", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("Service call", StringComparison.Ordinal));
+    }
 }

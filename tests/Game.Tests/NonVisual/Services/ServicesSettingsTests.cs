@@ -38,6 +38,7 @@ public class ServicesSettingsTests
         { "negative time", """{ "ads": { "countdownSeconds": -1 } }""", "field 'ads.countdownSeconds'" },
         { "remote address not http", """{ "remote": { "url": "file:///etc/passwd" } }""", "field 'remote.url'" },
         { "remote wait too long", """{ "remote": { "timeoutSeconds": 600 } }""", "field 'remote.timeoutSeconds'" },
+        { "remote wait of nothing", """{ "remote": { "timeoutSeconds": 0 } }""", "field 'remote.timeoutSeconds': must be at least 0.01 seconds" },
     };
 
     [Theory]
