@@ -306,6 +306,15 @@ public static class StageChecker
             }
         }
 
+        if (quests.Count > 0 && quests.All(q => q.Count > 0 && supply.GetValueOrDefault(q.Id) >= q.Count))
+        {
+            var play = StageClearPlay.Play(doc, quests);
+            if (!play.Cleared)
+            {
+                errors.Add($"{file}: cannot be cleared without items: {play.Describe()}");
+            }
+        }
+
         if (sprites is null)
         {
             return;
