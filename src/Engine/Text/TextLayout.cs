@@ -5,8 +5,8 @@ namespace Engine.Text;
 /// <summary>
 /// Lays out a string in a rectangle with a chain of fonts: each character takes the first font in the chain
 /// that has it (a character no font has is left out, never drawn as a box). Lines break at explicit newlines,
-/// and when wrapping, at spaces or between CJK characters; a word longer than the line breaks between
-/// characters. Rich text understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c>, nested;
+/// and when wrapping, where <see cref="LineBreakRules"/> allows; a word longer than the line breaks between
+/// characters, so no line is wider than the rect (unless one character alone is). Rich text understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c>, nested;
 /// other tags are shown as written. Line metrics come from the first font. The results are reused between
 /// calls, so laying out again allocates nothing once the buffers are big enough.
 /// </summary>
@@ -79,12 +79,6 @@ public sealed class TextLayout
 
         return null;
     }
-
-    private static bool IsCjk(int cp) =>
-        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
-
-    /// <summary>Characters that may not start a line (closing punctuation of Japanese text).</summary>
-    private static bool NoBreakBefore(int cp) => cp is '、' or '。' or '，' or '．' or '」' or '』' or '）' or '！' or '？' or 'ー' or 'っ' or 'ッ' or 'ゃ' or 'ゅ' or 'ょ' or ',' or '.' or '!' or '?' or ')';
 
     private void Parse(string text, IReadOnlyList<Font> fonts, in TextSettings settings)
     {
@@ -197,22 +191,27 @@ public sealed class TextLayout
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
+        var paragraph = 0;
         for (var i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
             if (it.Codepoint == '\n')
             {
                 AddLine(start, i, width);
+                AvoidOrphan(paragraph, maxWidth);
+                paragraph = lineCount;
                 start = i + 1;
                 width = 0f;
                 lastBreak = -1;
                 continue;
             }
 
-            var isSpace = it.Codepoint == ' ' || it.Codepoint == '\t' || it.Codepoint == 0x3000;
+            var isSpace = LineBreakRules.IsSpace(it.Codepoint);
             if (!isSpace && width + it.Advance > maxWidth + 0.01f && i > start)
             {
-                var breakAt = lastBreak > start ? lastBreak : i;
+                // No allowed break on this line: break where it must be, but not before a character that may not
+                // start a line when an earlier place is left.
+                var breakAt = lastBreak > start ? lastBreak : i - 1 > start && LineBreakRules.IsNoStart(it.Codepoint) ? i - 1 : i;
                 AddLine(start, breakAt, Measure(start, breakAt));
                 start = breakAt;
                 while (start < itemCount && items[start].Codepoint == ' ')
@@ -229,17 +228,68 @@ public sealed class TextLayout
             {
                 lastBreak = i + 1;
             }
-            else if (IsCjk(it.Codepoint) && i + 1 < itemCount && !NoBreakBefore(items[i + 1].Codepoint))
-            {
-                lastBreak = i + 1;
-            }
-            else if (i + 1 < itemCount && IsCjk(items[i + 1].Codepoint) && !NoBreakBefore(items[i + 1].Codepoint))
+            else if (i + 1 < itemCount && LineBreakRules.CanBreakBetween(it.Codepoint, items[i + 1].Codepoint))
             {
                 lastBreak = i + 1;
             }
         }
 
         AddLine(start, itemCount, Measure(start, itemCount));
+        AvoidOrphan(paragraph, maxWidth);
+    }
+
+    /// <summary>
+    /// A paragraph's last line of one or two characters (a lone "す。") takes the end of the line above it down with it,
+    /// from the latest place a line may end there, when the two still fit and the line above keeps more than it gives.
+    /// </summary>
+    private void AvoidOrphan(int firstLine, float maxWidth)
+    {
+        if (lineCount - firstLine < 2 || !float.IsFinite(maxWidth))
+        {
+            return;
+        }
+
+        var above = lines[lineCount - 2];
+        var last = lines[lineCount - 1];
+        if (Drawn(last.Start, last.End) > 2)
+        {
+            return;
+        }
+
+        for (var p = above.End - 1; p > above.Start + 1; p--)
+        {
+            var before = items[p - 1].Codepoint;
+            var breakable = LineBreakRules.IsSpace(before) || LineBreakRules.CanBreakBetween(before, items[p].Codepoint);
+            if (!breakable || LineBreakRules.IsSpace(items[p].Codepoint))
+            {
+                continue;
+            }
+
+            if (Measure(p, last.End) > maxWidth + 0.01f || Drawn(above.Start, p) <= Drawn(p, last.End))
+            {
+                return;
+            }
+
+            lines[lineCount - 2] = new LineSpan(above.Start, p, Measure(above.Start, p));
+            lines[lineCount - 1] = new LineSpan(p, last.End, Measure(p, last.End));
+            return;
+        }
+    }
+
+    /// <summary>Characters of items [from, to) other than spaces and newlines.</summary>
+    private int Drawn(int from, int to)
+    {
+        var n = 0;
+        for (var i = from; i < to; i++)
+        {
+            var cp = items[i].Codepoint;
+            if (cp != '\n' && !LineBreakRules.IsSpace(cp))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Width of items [from, to) without trailing spaces.</summary>
