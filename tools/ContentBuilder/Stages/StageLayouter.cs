@@ -84,6 +84,7 @@ public sealed class StageLayouter
 
         Finish(doc);
         quests = ChooseQuests(doc);
+        Unstack(doc);
         return doc;
     }
 
@@ -107,7 +108,9 @@ public sealed class StageLayouter
         };
     }
 
-    private (float X, float Y) BuildingSpot(PropKind kind)
+    private (float X, float Y) BuildingSpot(PropKind kind) => BuildingSpot(kind, rng);
+
+    private (float X, float Y) BuildingSpot(PropKind kind, Random rng)
     {
         var half = kind.Width / PropCatalog.Ppu / 2f;
         if (map.BuildingLines.Count > 0 && rng.Next(5) > 0)
@@ -175,7 +178,9 @@ public sealed class StageLayouter
         return raster.Touched(firstNew).All(Good);
     }
 
-    private bool Good(int i) =>
+    private bool Good(int i) => Good(raster, i);
+
+    private static bool Good(SceneRaster raster, int i) =>
         raster.VisibleCells(i) >= Math.Max(StageRules.GenVisibleCells, StageRules.GenVisibleShare * raster.OpaqueCells(i))
         && raster.TapCells(i) >= StageRules.GenTapCells
         && raster.LargestPickSquare(i) >= StageRules.GenPickSquare;
@@ -344,6 +349,65 @@ public sealed class StageLayouter
             groups[i].Name = $"Composite_{i:00}_{groups[i].Base.Idx}";
             groups[i].RemovalOrder.RemoveAll(o => o.TargetType == "Prop" && groups[i].Parts.All(p => p.AttachType != o.AttachType));
         }
+    }
+
+    /// <summary>
+    /// Moves single props that pile on another of their kind to a free spot elsewhere, where they and every prop near
+    /// them stay well visible and tappable. It draws on a random stream of its own, so that everything placed before
+    /// keeps its place, its name and its quest.
+    /// </summary>
+    private void Unstack(StageDocument doc)
+    {
+        var spread = new Random(plan.Seed ^ 0x51ACED);
+        for (var round = 0; round < 4; round++)
+        {
+            var pairs = StageChecker.StackedPairs(doc, sprites);
+            if (pairs.Count == 0)
+            {
+                return;
+            }
+
+            var moved = new HashSet<StageProp>();
+            foreach (var (a, b) in pairs)
+            {
+                var mover = doc.Props.Contains(b) ? b : doc.Props.Contains(a) ? a : null;
+                if (mover is not null && !moved.Contains(a) && !moved.Contains(b) && Move(doc, mover, spread))
+                {
+                    moved.Add(mover);
+                }
+            }
+        }
+    }
+
+    private bool Move(StageDocument doc, StageProp prop, Random spread)
+    {
+        var kind = PropCatalog.ById(prop.Idx);
+        var m = Mask(prop.Idx);
+        var building = kind.Family == PropFamily.BLD;
+        var index = doc.Props.IndexOf(prop);
+        var others = doc.AllProps().Select(p => p.Prop).Where(p => p != prop && p.Idx == prop.Idx).Select(p => StageChecker.Box(p, m)).ToList();
+        var (oldX, oldY) = (prop.X, prop.Y);
+        for (var tries = 0; tries < 400; tries++)
+        {
+            var (x, y) = building ? BuildingSpot(kind, spread)
+                : ((float)((spread.NextDouble() * (plan.Width - m.WorldWidth - 0.4)) - ((plan.Width - m.WorldWidth - 0.4) / 2)),
+                    (float)((spread.NextDouble() * (plan.Height - m.WorldHeight - 0.6)) - (plan.Height / 2) + 0.3));
+            (prop.X, prop.Y) = (Round(x), Round(y));
+            var box = StageChecker.Box(prop, m);
+            if (!Fits(m, prop.X, prop.Y, building) || others.Any(o => StageChecker.Stacked(o, box)))
+            {
+                continue;
+            }
+
+            var (placedRaster, _) = StageChecker.Rasterize(doc, sprites);
+            if (Good(placedRaster, index) && StageChecker.FailingProps(doc, sprites).Count == 0)
+            {
+                return true;
+            }
+        }
+
+        (prop.X, prop.Y) = (oldX, oldY);
+        return false;
     }
 
     /// <summary>Every object id ends up with a multiple of three props: surplus single props go, newest first.</summary>
