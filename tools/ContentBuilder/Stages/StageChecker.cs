@@ -108,6 +108,10 @@ public static class StageChecker
         return pairs;
     }
 
+    /// <summary>A frame of a tappable prop's animation: its own sprite or another drawing of it ("{sprite}_Blink").</summary>
+    public static bool OfOneKind(string sprite, string? frame) =>
+        frame is not null && (frame == sprite || (frame.Length > sprite.Length + 1 && frame.StartsWith(sprite + "_", StringComparison.Ordinal)));
+
     private static void CheckAnimation(string file, string who, string sprite, StageAnimation anim, SpriteMask mask, SpriteLibrary sprites, string atlas, List<string> errors)
     {
         var infos = anim.Infos ?? [];
@@ -260,9 +264,9 @@ public static class StageChecker
                 CheckAnimation(file, who, prop.Sprite!, propAnimation, mask, sprites!, doc.Atlas, errors);
                 foreach (var frame in (propAnimation.Infos ?? []).SelectMany(i => i?.List ?? []))
                 {
-                    if (frame is not null && frame.Sprite != prop.Sprite)
+                    if (frame is not null && !OfOneKind(prop.Sprite!, frame.Sprite))
                     {
-                        errors.Add($"{file}: {who}: animation frame '{frame.Sprite}' is not the prop's own sprite '{prop.Sprite}'; a pick takes the frame shown, and the slot row would not merge it with its fellows");
+                        errors.Add($"{file}: {who}: animation frame '{frame.Sprite}' is not a drawing of the prop's own kind ('{prop.Sprite}' or '{prop.Sprite}_...'); a tappable prop would show another object than the one it is");
                     }
                 }
             }

@@ -85,6 +85,7 @@ public sealed class StageLayouter
         Finish(doc);
         quests = ChooseQuests(doc);
         Unstack(doc);
+        Animate(doc);
         return doc;
     }
 
@@ -184,6 +185,20 @@ public sealed class StageLayouter
         raster.VisibleCells(i) >= Math.Max(StageRules.GenVisibleCells, StageRules.GenVisibleShare * raster.OpaqueCells(i))
         && raster.TapCells(i) >= StageRules.GenTapCells
         && raster.LargestPickSquare(i) >= StageRules.GenPickSquare;
+
+    /// <summary>Every awake cat of a stage blinks now and then (picked mid-blink, it still goes into the row as itself).
+    /// The variant follows the props' order, so that nothing else of the layout depends on it.</summary>
+    private static void Animate(StageDocument doc)
+    {
+        var n = 0;
+        foreach (var (prop, _) in doc.AllProps())
+        {
+            if (PropCatalog.ById(prop.Idx).Blink is not null)
+            {
+                prop.Animation = Blinking(prop.Sprite, doc.Atlas, n++ % 4);
+            }
+        }
+    }
 
     /// <summary>Awake cats blink now and then; the random player sometimes blinks twice.</summary>
     private static StageAnimation Blinking(string sprite, string atlas, int variant)
