@@ -200,6 +200,31 @@ public sealed class StageLayouter
         }
     }
 
+    /// <summary>Scenery with frames of its own plays them in a loop: the fountain's water runs through its frames, the
+    /// balloons sway to one side and the other, a pigeon pecks twice now and then; null for a kind without frames.</summary>
+    private static StageAnimation? Moving(PropKind kind, string atlas)
+    {
+        if (kind.Frames.Count == 0)
+        {
+            return null;
+        }
+
+        StageAnimationFrame F(string suffix, float time) => new() { Sprite = kind.SpriteName + suffix, FrameTime = time };
+        var frames = kind.Frames.Select(f => f.Suffix).ToList();
+        List<StageAnimationFrame> list = kind.Key switch
+        {
+            "Fountain" => [F("", 0.2f), .. frames.Select(f => F(f, 0.2f))],
+            "Balloons" => [.. frames.SelectMany(f => new[] { F("", 0.7f), F(f, 0.7f) })],
+            _ => [F("", 1.6f), F(frames[0], 0.3f), F("", 0.4f), F(frames[0], 0.3f)],
+        };
+        return new StageAnimation
+        {
+            OnAwakePlayAniName = "Idle_1",
+            IsRandomPlayer = false,
+            Infos = [new StageAnimationInfo { AniName = "Idle_1", Loop = true, AtlasType = atlas, List = list }],
+        };
+    }
+
     /// <summary>Awake cats blink now and then; the random player sometimes blinks twice.</summary>
     private static StageAnimation Blinking(string sprite, string atlas, int variant)
     {
@@ -510,6 +535,7 @@ public sealed class StageLayouter
             (302, -0.9f, 3.2f), (312, 1.9f, 3.1f), (308, 3.0f, -0.2f), (301, -1.3f, -1.9f),
             (305, 2.2f, -1.3f), (513, 0.9f, -0.5f), (403, -3.2f, 0.4f),
             (304, -2.6f, -9.5f), (309, 2.6f, -9.4f), (517, 0f, -9.7f), (501, -3.2f, 8.1f), (506, 3.2f, 8.1f),
+            (511, 4.6f, -0.9f), (413, -1.9f, 0.2f), (413, 1.0f, 1.9f),
         ];
         foreach (var (id, x, y) in scene)
         {
@@ -521,7 +547,7 @@ public sealed class StageLayouter
                 X = x,
                 Y = y,
                 Flip = kind.Family is PropFamily.CAT or PropFamily.ANI && rng.Next(2) == 0,
-                Animation = kind.Blink is null ? null : Blinking(kind.SpriteName, doc.Atlas, rng.Next(4)),
+                Animation = kind.Blink is not null ? Blinking(kind.SpriteName, doc.Atlas, rng.Next(4)) : Moving(kind, doc.Atlas),
             });
         }
     }
