@@ -4,7 +4,8 @@ namespace Engine.Text;
 
 /// <summary>
 /// Lays out a string in a rectangle with a chain of fonts: each character takes the first font in the chain
-/// that has it (a character no font has is left out, never drawn as a box). Lines break at explicit newlines,
+/// that has it; a character no font has is drawn as the fallback glyph (U+FFFD, else U+25A1, else '?', the first a
+/// font of the chain has) and counted in <see cref="MissingCount"/>, never silently left out. Lines break at explicit newlines,
 /// and when wrapping, where <see cref="LineBreakRules"/> allows; a word longer than the line breaks between
 /// characters, so no line is wider than the rect (unless one character alone is). Rich text understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c>, nested;
 /// other tags are shown as written. Line metrics come from the first font. The results are reused between
@@ -129,8 +130,12 @@ public sealed class TextLayout
                 }
                 else if (item.Font < 0)
                 {
+                    // Shown as the fallback glyph rather than dropped, so that missing text is seen, not silently lost.
                     MissingCount++;
-                    continue;
+                    if (!TryFallback(fonts, settings, ref item))
+                    {
+                        continue;
+                    }
                 }
             }
 
@@ -141,6 +146,30 @@ public sealed class TextLayout
 
             items[itemCount++] = item;
         }
+    }
+
+    /// <summary>Characters drawn in place of one no font has, the first one a font of the chain has.</summary>
+    private static readonly int[] FallbackGlyphs = [0xFFFD, 0x25A1, '?'];
+
+    private static bool TryFallback(IReadOnlyList<Font> fonts, in TextSettings settings, ref Item item)
+    {
+        foreach (var cp in FallbackGlyphs)
+        {
+            for (var f = 0; f < fonts.Count; f++)
+            {
+                if (fonts[f].Data is { } data && data.TryGetGlyph(cp, out var g))
+                {
+                    item.Codepoint = cp;
+                    item.Font = f;
+                    item.Data = data;
+                    item.Glyph = g;
+                    item.Advance = g.Advance * (settings.Size / data.BaseSize);
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private bool TryTag(string text, int start, ref Color color, ref bool tinted, Color spanDefault, out int end)
