@@ -14,8 +14,10 @@ public static class StageClearPlay
 {
     public const int RowCells = 7;
 
-    /// <summary>The outcome: cleared, or the row at the moment it filled (left to right) and the quest progress then.</summary>
-    public sealed record Result(bool Cleared, IReadOnlyList<int> Row, IReadOnlyList<(int Id, int Have, int Count)> Quests, int Taken)
+    /// <summary>The outcome: cleared, or the row at the moment it filled (left to right) and the quest progress then;
+    /// <paramref name="Picks"/> are the picks in order, each the object id taken and the composite it came from (null
+    /// for a single prop).</summary>
+    public sealed record Result(bool Cleared, IReadOnlyList<int> Row, IReadOnlyList<(int Id, int Have, int Count)> Quests, int Taken, IReadOnlyList<(int Id, string? Composite)> Picks)
     {
         public string Describe() =>
             Cleared ? $"cleared after {Taken} picks"
@@ -76,7 +78,9 @@ public static class StageClearPlay
             }
         }
 
-        var stacks = (doc.Composites ?? []).Where(c => c?.Base is not null).Select(c => new Queue<int>(Sequence(c))).ToList();
+        var groups = (doc.Composites ?? []).Where(c => c?.Base is not null).ToList();
+        var stacks = groups.Select(c => new Queue<int>(Sequence(c))).ToList();
+        var picks = new List<(int, string?)>();
         var game = new Game(quests);
         while (!game.Cleared && !game.Lost)
         {
@@ -89,7 +93,7 @@ public static class StageClearPlay
 
             if (stacks.FirstOrDefault(s => s.Count > 0 && wanted.Contains(s.Peek())) is { } top)
             {
-                game.Take(top.Dequeue());
+                TakeTop(top);
                 continue;
             }
 
@@ -100,8 +104,8 @@ public static class StageClearPlay
                 break;
             }
 
-            var kind = dig.Dequeue();
-            game.Take(kind);
+            var kind = dig.Peek();
+            TakeTop(dig);
             while (!game.Lost && game.InRow(kind) > 0)
             {
                 if (singles.GetValueOrDefault(kind) > 0)
@@ -110,7 +114,7 @@ public static class StageClearPlay
                 }
                 else if (stacks.FirstOrDefault(s => s.Count > 0 && s.Peek() == kind) is { } partner)
                 {
-                    game.Take(partner.Dequeue());
+                    TakeTop(partner);
                 }
                 else
                 {
@@ -119,11 +123,19 @@ public static class StageClearPlay
             }
         }
 
-        return game.Result();
+        return game.Result(picks);
 
         void TakeSingle(int id)
         {
             singles[id]--;
+            picks.Add((id, null));
+            game.Take(id);
+        }
+
+        void TakeTop(Queue<int> stack)
+        {
+            var id = stack.Dequeue();
+            picks.Add((id, groups[stacks.IndexOf(stack)].Name));
             game.Take(id);
         }
     }
@@ -163,7 +175,7 @@ public static class StageClearPlay
             have[id] = have.GetValueOrDefault(id) + 1;
         }
 
-        public Result Result() =>
-            new(Cleared && !Lost, lastRow, quests.Select(q => (q.Id, have.GetValueOrDefault(q.Id), q.Count)).ToList(), taken);
+        public Result Result(IReadOnlyList<(int Id, string? Composite)> picks) =>
+            new(Cleared && !Lost, lastRow, quests.Select(q => (q.Id, have.GetValueOrDefault(q.Id), q.Count)).ToList(), taken, picks);
     }
 }
