@@ -4,7 +4,8 @@ namespace Engine.Text;
 /// Where a line may end between two characters that are not spaces, by the writing system's own habits:
 /// <list type="bullet">
 /// <item>Latin, Cyrillic and Hangul text breaks at spaces only (Korean puts spaces between its words), and after a
-/// hyphen inside a word; a word is never split with an added hyphen.</item>
+/// hyphen inside a word; a word is never split with an added hyphen, and a Russian one-letter word stays with the
+/// next.</item>
 /// <item>Japanese and Chinese text breaks between any two characters, except that no line starts with closing
 /// punctuation, a prolonged-sound mark, an iteration mark or a small kana, none ends with opening punctuation, and a
 /// run of katakana (a word borrowed from another language) stays whole.</item>
@@ -48,6 +49,10 @@ public static class LineBreakRules
 
         return IsIdeographic(before) || IsIdeographic(after);
     }
+
+    /// <summary>Whether a word of this one letter stays on the line of the word after it: a Russian one-letter word
+    /// (в, и, к, с, у, о, а, я) is not left at a line's end.</summary>
+    public static bool KeepsWithNextWord(int oneLetterWord) => oneLetterWord is >= 0x0400 and <= 0x04FF;
 
     /// <summary>Spaces that a line may break at and that vanish at a line's end.</summary>
     public static bool IsSpace(int cp) => cp is ' ' or '\t' or 0x3000;

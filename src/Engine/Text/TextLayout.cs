@@ -255,7 +255,10 @@ public sealed class TextLayout
             width += it.Advance;
             if (isSpace)
             {
-                lastBreak = i + 1;
+                if (SpaceBreaks(i))
+                {
+                    lastBreak = i + 1;
+                }
             }
             else if (i + 1 < itemCount && LineBreakRules.CanBreakBetween(it.Codepoint, items[i + 1].Codepoint))
             {
@@ -319,6 +322,19 @@ public sealed class TextLayout
         }
 
         return n;
+    }
+
+    /// <summary>Whether a line may end at the space at <paramref name="i"/>: not after a one-letter word that keeps
+    /// with the next.</summary>
+    private bool SpaceBreaks(int i)
+    {
+        var length = 0;
+        for (var k = i - 1; k >= 0 && length < 2 && !LineBreakRules.IsSpace(items[k].Codepoint) && items[k].Codepoint != '\n'; k--)
+        {
+            length++;
+        }
+
+        return length != 1 || !LineBreakRules.KeepsWithNextWord(items[i - 1].Codepoint);
     }
 
     /// <summary>Width of items [from, to) without trailing spaces.</summary>
