@@ -253,15 +253,12 @@ public static class DecorPainter
         Ell(c, fx - 4, g - 122, 8, 7, Hex("#FFB84D"), 2.5f);
     }
 
-    public static void Balloons(SKCanvas c, int w, int h) => Balloons(c, w, h, 0f);
-
-    /// <summary>Three balloons tied to a weight; <paramref name="sway"/> (pixels) leans them in the wind, the higher ones more.</summary>
-    public static void Balloons(SKCanvas c, int w, int h, float sway)
+    public static void Balloons(SKCanvas c, int w, int h)
     {
         var g = Begin(c, w, h, 22);
         var cx = w / 2f;
         var colors = new[] { Hex("#F36C8A"), Hex("#4FA8E8"), Hex("#FFD34D") };
-        var pos = new[] { (-26f + sway, -190f), (26f + sway, -196f), (0f + (sway * 1.3f), -230f) };
+        var pos = new[] { (-26f, -190f), (26f, -196f), (0f, -230f) };
         Box(c, cx - 14, g - 26, 28, 26, 4, Hex("#8C6A5A"));
         for (var i = 0; i < 3; i++)
         {

@@ -18,8 +18,9 @@ public sealed class InGameAtlasStep : IContentStep
         return list;
     }
 
-    /// <summary>The moving scenery's extra frames only the lobby shows: packed after everything the stages draw, so
-    /// a stage still draws from one page.</summary>
+    /// <summary>The moving scenery's extra frames only the lobby shows: packed after everything the stages draw, into
+    /// what room the page has left, so that no stage sprite leaves it. The page is nearly full: a frame that no longer
+    /// fits there splits the lobby's world over two pages, which the packing test refuses.</summary>
     public static int SceneryFrame(string spriteName) =>
         PropCatalog.All.Any(k => k.Frames.Any(f => spriteName == k.SpriteName + f.Suffix)) ? 1 : 0;
 

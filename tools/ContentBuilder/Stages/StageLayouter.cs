@@ -200,8 +200,8 @@ public sealed class StageLayouter
         }
     }
 
-    /// <summary>Scenery with frames of its own plays them in a loop: the fountain's water runs through its frames, the
-    /// balloons sway to one side and the other, a pigeon pecks twice now and then; null for a kind without frames.</summary>
+    /// <summary>Scenery with frames of its own plays them in a loop: the fountain's water runs, a pigeon pecks twice now
+    /// and then; null for a kind without frames.</summary>
     private static StageAnimation? Moving(PropKind kind, string atlas)
     {
         if (kind.Frames.Count == 0)
@@ -213,8 +213,7 @@ public sealed class StageLayouter
         var frames = kind.Frames.Select(f => f.Suffix).ToList();
         List<StageAnimationFrame> list = kind.Key switch
         {
-            "Fountain" => [F("", 0.2f), .. frames.Select(f => F(f, 0.2f))],
-            "Balloons" => [.. frames.SelectMany(f => new[] { F("", 0.7f), F(f, 0.7f) })],
+            "Fountain" => [F("", 0.25f), .. frames.Select(f => F(f, 0.25f))],
             _ => [F("", 1.6f), F(frames[0], 0.3f), F("", 0.4f), F(frames[0], 0.3f)],
         };
         return new StageAnimation

@@ -21,9 +21,9 @@ public class LobbySceneryFlowTests
         }
 
         // Each piece starts on its own picture and shows another one of it: cats blink, the fountain runs, the
-        // balloons sway, the pigeons peck.
+        // pigeons peck.
         var own = pieces.ToDictionary(p => p, p => seen[p].OrderBy(n => n.Length).First());
-        Assert.Equal(["Balloons", "BlackCat", "CalicoCat", "Fountain", "GingerCat", "Kitten", "Pigeon", "TabbyLoaf"],
+        Assert.Equal(["BlackCat", "CalicoCat", "Fountain", "GingerCat", "Kitten", "Pigeon", "TabbyLoaf"],
             pieces.Select(p => own[p].Split('_')[2]).Distinct().Order());
         Assert.All(pieces, p => Assert.True(seen[p].Count > 1 && seen[p].All(n => n.StartsWith(own[p], StringComparison.Ordinal)), string.Join(", ", seen[p])));
         Assert.All(pieces.Where(p => own[p].Contains("Cat", StringComparison.Ordinal) || own[p].Contains("Kitten", StringComparison.Ordinal) || own[p].Contains("Loaf", StringComparison.Ordinal)),
