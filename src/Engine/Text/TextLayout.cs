@@ -4,9 +4,10 @@ namespace Engine.Text;
 
 /// <summary>
 /// Lays out a string in a rectangle with a chain of fonts: each character takes the first font in the chain
-/// that has it (a character no font has is left out, never drawn as a box). Lines break at explicit newlines,
-/// and when wrapping, at spaces or between CJK characters; a word longer than the line breaks between
-/// characters. Rich text understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c>, nested;
+/// that has it; a character no font has is drawn as the fallback glyph (U+FFFD, else U+25A1, else '?', the first a
+/// font of the chain has) and counted in <see cref="MissingCount"/>, never silently left out. Lines break at explicit newlines,
+/// and when wrapping, where <see cref="LineBreakRules"/> allows; a word longer than the line breaks between
+/// characters, so no line is wider than the rect (unless one character alone is). Rich text understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA) ... <c>&lt;/color&gt;</c>, nested;
 /// other tags are shown as written. Line metrics come from the first font. The results are reused between
 /// calls, so laying out again allocates nothing once the buffers are big enough.
 /// </summary>
@@ -80,12 +81,6 @@ public sealed class TextLayout
         return null;
     }
 
-    private static bool IsCjk(int cp) =>
-        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
-
-    /// <summary>Characters that may not start a line (closing punctuation of Japanese text).</summary>
-    private static bool NoBreakBefore(int cp) => cp is '、' or '。' or '，' or '．' or '」' or '』' or '）' or '！' or '？' or 'ー' or 'っ' or 'ッ' or 'ゃ' or 'ゅ' or 'ょ' or ',' or '.' or '!' or '?' or ')';
-
     private void Parse(string text, IReadOnlyList<Font> fonts, in TextSettings settings)
     {
         colorStack.Clear();
@@ -135,8 +130,12 @@ public sealed class TextLayout
                 }
                 else if (item.Font < 0)
                 {
+                    // Shown as the fallback glyph rather than dropped, so that missing text is seen, not silently lost.
                     MissingCount++;
-                    continue;
+                    if (!TryFallback(fonts, settings, ref item))
+                    {
+                        continue;
+                    }
                 }
             }
 
@@ -147,6 +146,30 @@ public sealed class TextLayout
 
             items[itemCount++] = item;
         }
+    }
+
+    /// <summary>Characters drawn in place of one no font has, the first one a font of the chain has.</summary>
+    private static readonly int[] FallbackGlyphs = [0xFFFD, 0x25A1, '?'];
+
+    private static bool TryFallback(IReadOnlyList<Font> fonts, in TextSettings settings, ref Item item)
+    {
+        foreach (var cp in FallbackGlyphs)
+        {
+            for (var f = 0; f < fonts.Count; f++)
+            {
+                if (fonts[f].Data is { } data && data.TryGetGlyph(cp, out var g))
+                {
+                    item.Codepoint = cp;
+                    item.Font = f;
+                    item.Data = data;
+                    item.Glyph = g;
+                    item.Advance = g.Advance * (settings.Size / data.BaseSize);
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private bool TryTag(string text, int start, ref Color color, ref bool tinted, Color spanDefault, out int end)
@@ -197,22 +220,27 @@ public sealed class TextLayout
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
+        var paragraph = 0;
         for (var i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
             if (it.Codepoint == '\n')
             {
                 AddLine(start, i, width);
+                AvoidOrphan(paragraph, maxWidth);
+                paragraph = lineCount;
                 start = i + 1;
                 width = 0f;
                 lastBreak = -1;
                 continue;
             }
 
-            var isSpace = it.Codepoint == ' ' || it.Codepoint == '\t' || it.Codepoint == 0x3000;
+            var isSpace = LineBreakRules.IsSpace(it.Codepoint);
             if (!isSpace && width + it.Advance > maxWidth + 0.01f && i > start)
             {
-                var breakAt = lastBreak > start ? lastBreak : i;
+                // No allowed break on this line: break where it must be, but not before a character that may not
+                // start a line when an earlier place is left.
+                var breakAt = lastBreak > start ? lastBreak : i - 1 > start && LineBreakRules.IsNoStart(it.Codepoint) ? i - 1 : i;
                 AddLine(start, breakAt, Measure(start, breakAt));
                 start = breakAt;
                 while (start < itemCount && items[start].Codepoint == ' ')
@@ -227,19 +255,86 @@ public sealed class TextLayout
             width += it.Advance;
             if (isSpace)
             {
-                lastBreak = i + 1;
+                if (SpaceBreaks(i))
+                {
+                    lastBreak = i + 1;
+                }
             }
-            else if (IsCjk(it.Codepoint) && i + 1 < itemCount && !NoBreakBefore(items[i + 1].Codepoint))
-            {
-                lastBreak = i + 1;
-            }
-            else if (i + 1 < itemCount && IsCjk(items[i + 1].Codepoint) && !NoBreakBefore(items[i + 1].Codepoint))
+            else if (i + 1 < itemCount && LineBreakRules.CanBreakBetween(it.Codepoint, items[i + 1].Codepoint))
             {
                 lastBreak = i + 1;
             }
         }
 
         AddLine(start, itemCount, Measure(start, itemCount));
+        AvoidOrphan(paragraph, maxWidth);
+    }
+
+    /// <summary>
+    /// A paragraph's last line of one or two characters (a lone "す。") takes the end of the line above it down with it,
+    /// from the latest place a line may end there, when the two still fit and the line above keeps more than it gives.
+    /// </summary>
+    private void AvoidOrphan(int firstLine, float maxWidth)
+    {
+        if (lineCount - firstLine < 2 || !float.IsFinite(maxWidth))
+        {
+            return;
+        }
+
+        var above = lines[lineCount - 2];
+        var last = lines[lineCount - 1];
+        if (Drawn(last.Start, last.End) > 2)
+        {
+            return;
+        }
+
+        for (var p = above.End - 1; p > above.Start + 1; p--)
+        {
+            var before = items[p - 1].Codepoint;
+            var breakable = LineBreakRules.IsSpace(before) || LineBreakRules.CanBreakBetween(before, items[p].Codepoint);
+            if (!breakable || LineBreakRules.IsSpace(items[p].Codepoint))
+            {
+                continue;
+            }
+
+            if (Measure(p, last.End) > maxWidth + 0.01f || Drawn(above.Start, p) <= Drawn(p, last.End))
+            {
+                return;
+            }
+
+            lines[lineCount - 2] = new LineSpan(above.Start, p, Measure(above.Start, p));
+            lines[lineCount - 1] = new LineSpan(p, last.End, Measure(p, last.End));
+            return;
+        }
+    }
+
+    /// <summary>Characters of items [from, to) other than spaces and newlines.</summary>
+    private int Drawn(int from, int to)
+    {
+        var n = 0;
+        for (var i = from; i < to; i++)
+        {
+            var cp = items[i].Codepoint;
+            if (cp != '\n' && !LineBreakRules.IsSpace(cp))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Whether a line may end at the space at <paramref name="i"/>: not after a one-letter word that keeps
+    /// with the next.</summary>
+    private bool SpaceBreaks(int i)
+    {
+        var length = 0;
+        for (var k = i - 1; k >= 0 && length < 2 && !LineBreakRules.IsSpace(items[k].Codepoint) && items[k].Codepoint != '\n'; k--)
+        {
+            length++;
+        }
+
+        return length != 1 || !LineBreakRules.KeepsWithNextWord(items[i - 1].Codepoint);
     }
 
     /// <summary>Width of items [from, to) without trailing spaces.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Text;
@@ -16,6 +17,7 @@ public sealed class Label : Graphic, ILayoutElement
 {
     private readonly TextLayout layout = new();
     private readonly TextLayout measure = new();
+    private string? warnedText;
     private readonly List<Font> chain = [];
     private string text = string.Empty;
     private Font? font;
@@ -190,6 +192,13 @@ public sealed class Label : Graphic, ILayoutElement
 
         AppliedFontSize = size;
         layout.Layout(text, fonts, Settings(size), rect);
+        if (layout.MissingCount > 0 && !ReferenceEquals(warnedText, text))
+        {
+            // Once per text: the fallback glyph shows on screen, the log says which characters it stands for.
+            warnedText = text;
+            var missing = string.Join(" ", (text ?? string.Empty).EnumerateRunes().Where(r => !fonts.Any(f => f.Data?.TryGetGlyph(r.Value, out _) == true) && !Rune.IsControl(r) && !Rune.IsWhiteSpace(r)).Distinct().Select(r => $"U+{r.Value:X4}"));
+            Host.Log.Warning($"Label '{Name}': no font has {missing}; the fallback glyph stands in");
+        }
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {

@@ -65,7 +65,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void A_character_the_first_font_lacks_comes_from_the_fallback_and_never_a_box()
+    public void A_character_the_first_font_lacks_comes_from_the_fallback_font_and_one_no_font_has_shows_the_fallback_glyph()
     {
         var (host, font) = Host();
         using var _ = host;
@@ -73,6 +73,9 @@ public sealed class TextLayoutTests
         layout.Layout("Aあ", [font], Settings(), new Rect(0, 0, 1000, 100));
         Assert.Equal(1, layout.MissingCount);
         Assert.DoesNotContain(layout.Glyphs, g => g.Codepoint == 'あ');
+        var stand = Assert.Single(layout.Glyphs, g => g.SourceIndex == 1);
+        Assert.Contains(stand.Codepoint, new[] { 0xFFFD, 0x25A1, '?' });
+        Assert.True(stand.Bounds.X >= layout.Glyphs[0].Bounds.XMax - 1f, "the fallback glyph stands where the character would");
 
         if (FontFixtures.CjkSubset is not { } cjk)
         {
@@ -118,5 +121,28 @@ public sealed class TextLayoutTests
         Assert.NotNull(label.LastLayout);
         Assert.True(label.AppliedFontSize < 32f);
         Assert.True(label.LastLayout.Height <= 40f + 0.01f);
+    }
+
+    [Fact]
+    public void A_label_with_a_character_no_font_has_draws_the_fallback_glyph_and_says_which_once()
+    {
+        var (host, font) = Host();
+        using var _ = host;
+        var log = new Engine.Diagnostics.CaptureLogSink();
+        host.Log.AddSink(log);
+        var canvas = host.CreateUIObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var obj = host.CreateUIObject("Price", canvas.Transform);
+        ((RectTransform)obj.Transform).SizeDelta = new System.Numerics.Vector2(400, 60);
+        var label = obj.AddComponent<Label>();
+        label.Font = font;
+        label.FontSize = 32;
+        label.Text = "Coins \u3042 90";
+        Assert.NotNull(label.LastLayout);
+        Assert.Equal(1, label.LastLayout.MissingCount);
+        Assert.Contains(label.LastLayout.Glyphs, g => g.SourceIndex == 6 && g.Codepoint is 0xFFFD or 0x25A1 or '?');
+        label.FontSize = 30;
+        Assert.NotNull(label.LastLayout);
+        Assert.Single(log.Entries, e => e.Message.Contains("Label 'Price': no font has U+3042", StringComparison.Ordinal));
     }
 }

@@ -118,18 +118,21 @@ public class ArtCheckTests
         Assert.Contains("animation frame sprite 'CIT_Nope_Blink'", output, StringComparison.Ordinal);
     }
 
-    /// <summary>A tappable cat of stage 2 given the lobby cats' blink, or a blink of its own sprite only.</summary>
+    /// <summary>A tappable cat of stage 2 given a blink of its own drawing (the row still takes its own sprite), a frame of
+    /// its own sprite only, or a frame of another cat, which would make it show an object it is not.</summary>
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void TappablePropAnimationMustKeepItsOwnSprite(bool blink, int expectedCode)
+    [InlineData("_Blink", 0)]
+    [InlineData("", 0)]
+    [InlineData("other", 1)]
+    public void TappablePropAnimationKeepsFramesOfItsOwnKind(string frame, int expectedCode)
     {
         using var copy = new ArtContentCopy();
         var path = copy.PathOf("Stages/MainStage_2.json");
         var doc = JsonNode.Parse(File.ReadAllText(path))!;
-        var cat = doc["props"]!.AsArray().First(p => p!["type"]!.GetValue<string>() == "CAT")!;
+        // The sleeping cats (308, 312) have no blink drawing.
+        var cat = doc["props"]!.AsArray().First(p => p!["type"]!.GetValue<string>() == "CAT" && (int)p["idx"]! is not (308 or 312))!;
         var sprite = cat["sprite"]!.GetValue<string>();
-        var second = blink ? sprite + "_Blink" : sprite;
+        var second = frame == "other" ? (sprite == "CIT_302_BlackCat" ? "CIT_301_GingerCat" : "CIT_302_BlackCat") : sprite + frame;
         cat["animation"] = JsonNode.Parse($$"""
             {"onAwakePlayAniName": "Idle_1", "isRandomPlayer": false, "infos": [{"aniName": "Idle_1", "loop": true, "atlasType": "Atlas_CIT001_InGame",
               "list": [{"frameTime": 2.0, "sprite": "{{sprite}}"}, {"frameTime": 0.1, "sprite": "{{second}}"}]}]}
@@ -137,9 +140,9 @@ public class ArtCheckTests
         File.WriteAllText(path, doc.ToJsonString());
         var (code, output) = copy.Check("stages");
         Assert.True(code == expectedCode, output);
-        if (blink)
+        if (expectedCode != 0)
         {
-            Assert.Contains($"Stages/MainStage_2.json: prop '{cat["name"]}': animation frame '{second}' is not the prop's own sprite", output, StringComparison.Ordinal);
+            Assert.Contains($"Stages/MainStage_2.json: prop '{cat["name"]}': animation frame '{second}' is not a drawing of the prop's own kind", output, StringComparison.Ordinal);
         }
     }
 

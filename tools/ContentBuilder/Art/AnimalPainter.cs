@@ -237,7 +237,10 @@ public static class AnimalPainter
         c.Restore();
     }
 
-    public static void Pigeon(SKCanvas c, int w, int h)
+    public static void Pigeon(SKCanvas c, int w, int h) => Pigeon(c, w, h, pecking: false);
+
+    /// <summary>A pigeon; <paramref name="pecking"/> lowers its head to the ground.</summary>
+    public static void Pigeon(SKCanvas c, int w, int h, bool pecking)
     {
         var grey = Hex("#9AA3B8");
         Begin(c, w, h, 38);
@@ -252,10 +255,11 @@ public static class AnimalPainter
             Shape(c, b, grey);
         }
 
-        Ell(c, 24, -62, 20, 20, grey.Darken(0.05f));
-        FlatEll(c, 22, -46, 14, 6, Hex("#7FC7A7"));
-        Tri(c, Hex("#5A5148"), 3, 40, -64, 54, -60, 40, -56);
-        Eye(c, 28, -66, 4.5f, Hex("#E07C2A"));
+        var (hx, hy) = pecking ? (32f, -30f) : (24f, -62f);
+        Ell(c, hx, hy, 20, 20, grey.Darken(0.05f));
+        FlatEll(c, pecking ? 20 : 22, pecking ? -36 : -46, 14, 6, Hex("#7FC7A7"));
+        Tri(c, Hex("#5A5148"), 3, hx + 16, hy - 2, hx + 30, hy + 2, hx + 16, hy + 6);
+        Eye(c, hx + 4, hy - 4, 4.5f, Hex("#E07C2A"));
         Line(c, -30, -34, -6, -30, grey.Darken(0.35f), 3);
         Line(c, -28, -26, -4, -24, grey.Darken(0.35f), 3);
         c.Restore();

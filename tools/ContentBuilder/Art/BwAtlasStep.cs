@@ -8,7 +8,8 @@ namespace ContentBuilder.Art;
 
 /// <summary>
 /// Atlas_BW_InGame: every prop in grey (what the black-white stage shows) and in colour under the
-/// same name with "_2" (what the player finds and sees in the quest and slot row), the grey scenery,
+/// same name with "_2" (what the player finds and sees in the quest and slot row), the awake cats' grey
+/// blink frames ("_Blink"), the grey scenery,
 /// and one picture per black-white stage ("BW_Find_Stage_{n}_1") rendered in colour from its layout.
 /// Runs after the stage step, whose layouts the pictures show.
 /// </summary>
@@ -31,6 +32,11 @@ public sealed class BwAtlasStep : IContentStep
             using var colour = kind.Draw(kind.BwSpriteName + "_2");
             list.Add(colour.Greyscale(kind.BwSpriteName));
             list.Add(kind.Draw(kind.BwSpriteName + "_2"));
+            using var blink = kind.DrawBlink(kind.BwSpriteName + PropKind.BlinkSuffix);
+            if (blink is not null)
+            {
+                list.Add(blink.Greyscale(blink.Name));
+            }
         }
 
         foreach (var tile in BackdropPainter.All())

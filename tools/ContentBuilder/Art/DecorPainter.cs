@@ -278,7 +278,10 @@ public static class DecorPainter
         }
     }
 
-    public static void Fountain(SKCanvas c, int w, int h)
+    public static void Fountain(SKCanvas c, int w, int h) => Fountain(c, w, h, 0);
+
+    /// <summary>A fountain; <paramref name="phase"/> 0, 1 or 2 moves the drops along its jets and swells the spray.</summary>
+    public static void Fountain(SKCanvas c, int w, int h, int phase)
     {
         var g = Begin(c, w, h, w * 0.46f);
         var cx = w / 2f;
@@ -293,16 +296,25 @@ public static class DecorPainter
                 jet.QuadTo(cx + (i * 50), g - 190, cx + (i * 70), g - 70);
                 using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = water, StrokeCap = SKStrokeCap.Round };
                 c.DrawPath(jet, stroke);
+
+                // Drops falling off the jet in the moving frames, a third of the way further on each.
+                for (var d = 0; d < 2 && phase > 0; d++)
+                {
+                    var t = 0.25f + (0.22f * ((phase + (d * 1.5f)) % 3f));
+                    var x = ((1 - t) * (1 - t) * cx) + (2 * (1 - t) * t * (cx + (i * 50))) + (t * t * (cx + (i * 70)));
+                    var y = ((1 - t) * (1 - t) * (g - 150)) + (2 * (1 - t) * t * (g - 190)) + (t * t * (g - 70));
+                    c.DrawCircle(x + (i * 10), y + 6, 5, spray);
+                }
             }
 
-            c.DrawCircle(cx, g - 160, 12, spray);
+            c.DrawCircle(cx, g - 160, 12 + (phase * 2), spray);
         }
 
         Box(c, cx - 10, g - 150, 20, 90, 4, stone);
         Ell(c, cx, g - 110, 40, 10, stone);
         Box(c, cx - (w * 0.44f), g - 60, w * 0.88f, 60, 12, stone);
         Ell(c, cx, g - 60, w * 0.44f, 12, water);
-        Glint(c, cx - 40, g - 62, 18, 4, 160);
+        Glint(c, cx - 40 + (phase * 14), g - 62, 18, 4, 160);
     }
 
     public static void YarnBall(SKCanvas c, int w, int h)

@@ -13,9 +13,16 @@ public sealed class InGameAtlasStep : IContentStep
     {
         var list = PropCatalog.All.Select(k => k.Draw(k.SpriteName)).ToList();
         list.AddRange(PropCatalog.All.Select(k => k.DrawBlink(k.SpriteName + PropKind.BlinkSuffix)).OfType<SpriteImage>());
+        list.AddRange(PropCatalog.All.SelectMany(k => k.DrawFrames(k.SpriteName)));
         list.AddRange(BackdropPainter.All());
         return list;
     }
+
+    /// <summary>The moving scenery's extra frames only the lobby shows: packed after everything the stages draw, into
+    /// what room the page has left, so that no stage sprite leaves it. The page is nearly full: a frame that no longer
+    /// fits there splits the lobby's world over two pages, which the packing test refuses.</summary>
+    public static int SceneryFrame(string spriteName) =>
+        PropCatalog.All.Any(k => k.Frames.Any(f => spriteName == k.SpriteName + f.Suffix)) ? 1 : 0;
 
     public void Generate(ContentContext context)
     {
@@ -23,7 +30,7 @@ public sealed class InGameAtlasStep : IContentStep
         var sprites = Sprites();
         try
         {
-            AtlasSteps.Write(context, AtlasName, sprites);
+            AtlasSteps.Write(context, AtlasName, sprites, SceneryFrame);
         }
         finally
         {

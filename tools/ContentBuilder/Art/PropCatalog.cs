@@ -63,7 +63,7 @@ public static class PropCatalog
         new(410, "Squirrel", 150, 150, AnimalPainter.Squirrel),
         new(411, "Frog", 130, 105, AnimalPainter.Frog),
         new(412, "Fox", 210, 165, AnimalPainter.Fox),
-        new(413, "Pigeon", 120, 95, AnimalPainter.Pigeon),
+        new(413, "Pigeon", 120, 95, AnimalPainter.Pigeon) { Frames = [("_Peck", (c, w, h) => AnimalPainter.Pigeon(c, w, h, pecking: true))] },
         new(414, "Turtle", 180, 90, AnimalPainter.Turtle),
         new(415, "Goldfish", 120, 135, AnimalPainter.Goldfish),
 
@@ -78,7 +78,7 @@ public static class PropCatalog
         new(509, "FruitCrate", 120, 125, DecorPainter.Crate),
         new(510, "Bicycle", 200, 145, DecorPainter.Bicycle),
         new(511, "Balloons", 130, 275, DecorPainter.Balloons),
-        new(512, "Fountain", 220, 200, DecorPainter.Fountain),
+        new(512, "Fountain", 220, 200, DecorPainter.Fountain) { Frames = [("_Flow", (c, w, h) => DecorPainter.Fountain(c, w, h, 1))] },
         new(513, "YarnBall", 150, 95, DecorPainter.YarnBall),
         new(514, "Parasol", 170, 230, DecorPainter.Parasol),
         new(515, "Mushroom", 120, 130, DecorPainter.Mushroom),

@@ -15,6 +15,10 @@ public sealed record PropKind(int Id, string Key, int Width, int Height, Action<
 
     public const string BlinkSuffix = "_Blink";
 
+    /// <summary>Further frames of the same drawing for scenery that moves (a fountain's water, balloons swaying, a
+    /// pigeon pecking), each drawn as "{sprite}{suffix}" with the prop's size and outline.</summary>
+    public IReadOnlyList<(string Suffix, Action<SKCanvas, int, int> Paint)> Frames { get; init; } = [];
+
     public PropFamily Family => (PropFamily)(Id / 100);
 
     /// <summary>Sprite (and template) name in the main in-game atlas.</summary>
@@ -25,6 +29,9 @@ public sealed record PropKind(int Id, string Key, int Width, int Height, Action<
 
     /// <summary>Draws the prop; its pivot is its bottom centre, where it stands.</summary>
     public SpriteImage Draw(string name) => SpriteImage.Draw(name, Width, Height, c => Paint(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu);
+
+    public IEnumerable<SpriteImage> DrawFrames(string baseName) =>
+        Frames.Select(f => SpriteImage.Draw(baseName + f.Suffix, Width, Height, c => f.Paint(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu));
 
     public SpriteImage? DrawBlink(string name) => Blink is { } b ? SpriteImage.Draw(name, Width, Height, c => b(c, Width, Height), 0.5f, 0f, PropCatalog.Ppu) : null;
 }

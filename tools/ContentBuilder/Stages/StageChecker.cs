@@ -65,6 +65,53 @@ public static class StageChecker
         return failing;
     }
 
+    /// <summary>A prop's sprite box in world units: left, bottom, right, top.</summary>
+    public static (float L, float B, float R, float T) Box(StageProp prop, SpriteMask mask)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        ArgumentNullException.ThrowIfNull(mask);
+        var left = prop.X - (mask.PivotX * mask.WorldWidth);
+        var bottom = prop.Y - (mask.PivotY * mask.WorldHeight);
+        return (left, bottom, left + mask.WorldWidth, bottom + mask.WorldHeight);
+    }
+
+    /// <summary>Whether two props' boxes share more than half of the smaller one: one would read as piled on the other.</summary>
+    public static bool Stacked((float L, float B, float R, float T) a, (float L, float B, float R, float T) b)
+    {
+        var w = Math.Min(a.R, b.R) - Math.Max(a.L, b.L);
+        var h = Math.Min(a.T, b.T) - Math.Max(a.B, b.B);
+        var smaller = Math.Min((a.R - a.L) * (a.T - a.B), (b.R - b.L) * (b.T - b.B));
+        return w > 0 && h > 0 && w * h > StageRules.MaxKindOverlap * smaller;
+    }
+
+    /// <summary>Pairs of props of one kind piled on each other (see <see cref="Stacked"/>), in document order.</summary>
+    public static List<(StageProp A, StageProp B)> StackedPairs(StageDocument doc, SpriteLibrary sprites)
+    {
+        ArgumentNullException.ThrowIfNull(doc);
+        ArgumentNullException.ThrowIfNull(sprites);
+        var pairs = new List<(StageProp, StageProp)>();
+        foreach (var kind in doc.AllProps().Select(p => p.Prop).Where(p => p is not null).GroupBy(p => p.Idx))
+        {
+            var boxes = kind.Select(p => (Prop: p, Mask: sprites.Mask(p.Sprite ?? ""))).Where(p => p.Mask is not null).Select(p => (p.Prop, Box: Box(p.Prop, p.Mask!))).ToList();
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    if (Stacked(boxes[i].Box, boxes[j].Box))
+                    {
+                        pairs.Add((boxes[i].Prop, boxes[j].Prop));
+                    }
+                }
+            }
+        }
+
+        return pairs;
+    }
+
+    /// <summary>A frame of a tappable prop's animation: its own sprite or another drawing of it ("{sprite}_Blink").</summary>
+    public static bool OfOneKind(string sprite, string? frame) =>
+        frame is not null && (frame == sprite || (frame.Length > sprite.Length + 1 && frame.StartsWith(sprite + "_", StringComparison.Ordinal)));
+
     private static void CheckAnimation(string file, string who, string sprite, StageAnimation anim, SpriteMask mask, SpriteLibrary sprites, string atlas, List<string> errors)
     {
         var infos = anim.Infos ?? [];
@@ -217,9 +264,9 @@ public static class StageChecker
                 CheckAnimation(file, who, prop.Sprite!, propAnimation, mask, sprites!, doc.Atlas, errors);
                 foreach (var frame in (propAnimation.Infos ?? []).SelectMany(i => i?.List ?? []))
                 {
-                    if (frame is not null && frame.Sprite != prop.Sprite)
+                    if (frame is not null && !OfOneKind(prop.Sprite!, frame.Sprite))
                     {
-                        errors.Add($"{file}: {who}: animation frame '{frame.Sprite}' is not the prop's own sprite '{prop.Sprite}'; a pick takes the frame shown, and the slot row would not merge it with its fellows");
+                        errors.Add($"{file}: {who}: animation frame '{frame.Sprite}' is not a drawing of the prop's own kind ('{prop.Sprite}' or '{prop.Sprite}_...'); a tappable prop would show another object than the one it is");
                     }
                 }
             }
@@ -306,9 +353,23 @@ public static class StageChecker
             }
         }
 
+        if (quests.Count > 0 && quests.All(q => q.Count > 0 && supply.GetValueOrDefault(q.Id) >= q.Count))
+        {
+            var play = StageClearPlay.Play(doc, quests);
+            if (!play.Cleared)
+            {
+                errors.Add($"{file}: cannot be cleared without items: {play.Describe()}");
+            }
+        }
+
         if (sprites is null)
         {
             return;
+        }
+
+        foreach (var (a, b) in StackedPairs(doc, sprites))
+        {
+            errors.Add($"{file}: props '{a.Name}' and '{b.Name}' (id {a.Idx}) pile on each other: their boxes share more than half of one");
         }
 
         var (raster, order) = Rasterize(doc, sprites);

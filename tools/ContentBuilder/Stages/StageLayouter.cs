@@ -84,6 +84,8 @@ public sealed class StageLayouter
 
         Finish(doc);
         quests = ChooseQuests(doc);
+        Unstack(doc);
+        Animate(doc);
         return doc;
     }
 
@@ -107,7 +109,9 @@ public sealed class StageLayouter
         };
     }
 
-    private (float X, float Y) BuildingSpot(PropKind kind)
+    private (float X, float Y) BuildingSpot(PropKind kind) => BuildingSpot(kind, rng);
+
+    private (float X, float Y) BuildingSpot(PropKind kind, Random rng)
     {
         var half = kind.Width / PropCatalog.Ppu / 2f;
         if (map.BuildingLines.Count > 0 && rng.Next(5) > 0)
@@ -175,10 +179,50 @@ public sealed class StageLayouter
         return raster.Touched(firstNew).All(Good);
     }
 
-    private bool Good(int i) =>
+    private bool Good(int i) => Good(raster, i);
+
+    private static bool Good(SceneRaster raster, int i) =>
         raster.VisibleCells(i) >= Math.Max(StageRules.GenVisibleCells, StageRules.GenVisibleShare * raster.OpaqueCells(i))
         && raster.TapCells(i) >= StageRules.GenTapCells
         && raster.LargestPickSquare(i) >= StageRules.GenPickSquare;
+
+    /// <summary>Every awake cat of a stage blinks now and then (picked mid-blink, it still goes into the row as itself).
+    /// The variant follows the props' order, so that nothing else of the layout depends on it.</summary>
+    private static void Animate(StageDocument doc)
+    {
+        var n = 0;
+        foreach (var (prop, _) in doc.AllProps())
+        {
+            if (PropCatalog.ById(prop.Idx).Blink is not null)
+            {
+                prop.Animation = Blinking(prop.Sprite, doc.Atlas, n++ % 4);
+            }
+        }
+    }
+
+    /// <summary>Scenery with frames of its own plays them in a loop: the fountain's water runs, a pigeon pecks twice now
+    /// and then; null for a kind without frames.</summary>
+    private static StageAnimation? Moving(PropKind kind, string atlas)
+    {
+        if (kind.Frames.Count == 0)
+        {
+            return null;
+        }
+
+        StageAnimationFrame F(string suffix, float time) => new() { Sprite = kind.SpriteName + suffix, FrameTime = time };
+        var frames = kind.Frames.Select(f => f.Suffix).ToList();
+        List<StageAnimationFrame> list = kind.Key switch
+        {
+            "Fountain" => [F("", 0.25f), .. frames.Select(f => F(f, 0.25f))],
+            _ => [F("", 1.6f), F(frames[0], 0.3f), F("", 0.4f), F(frames[0], 0.3f)],
+        };
+        return new StageAnimation
+        {
+            OnAwakePlayAniName = "Idle_1",
+            IsRandomPlayer = false,
+            Infos = [new StageAnimationInfo { AniName = "Idle_1", Loop = true, AtlasType = atlas, List = list }],
+        };
+    }
 
     /// <summary>Awake cats blink now and then; the random player sometimes blinks twice.</summary>
     private static StageAnimation Blinking(string sprite, string atlas, int variant)
@@ -346,6 +390,65 @@ public sealed class StageLayouter
         }
     }
 
+    /// <summary>
+    /// Moves single props that pile on another of their kind to a free spot elsewhere, where they and every prop near
+    /// them stay well visible and tappable. It draws on a random stream of its own, so that everything placed before
+    /// keeps its place, its name and its quest.
+    /// </summary>
+    private void Unstack(StageDocument doc)
+    {
+        var spread = new Random(plan.Seed ^ 0x51ACED);
+        for (var round = 0; round < 4; round++)
+        {
+            var pairs = StageChecker.StackedPairs(doc, sprites);
+            if (pairs.Count == 0)
+            {
+                return;
+            }
+
+            var moved = new HashSet<StageProp>();
+            foreach (var (a, b) in pairs)
+            {
+                var mover = doc.Props.Contains(b) ? b : doc.Props.Contains(a) ? a : null;
+                if (mover is not null && !moved.Contains(a) && !moved.Contains(b) && Move(doc, mover, spread))
+                {
+                    moved.Add(mover);
+                }
+            }
+        }
+    }
+
+    private bool Move(StageDocument doc, StageProp prop, Random spread)
+    {
+        var kind = PropCatalog.ById(prop.Idx);
+        var m = Mask(prop.Idx);
+        var building = kind.Family == PropFamily.BLD;
+        var index = doc.Props.IndexOf(prop);
+        var others = doc.AllProps().Select(p => p.Prop).Where(p => p != prop && p.Idx == prop.Idx).Select(p => StageChecker.Box(p, m)).ToList();
+        var (oldX, oldY) = (prop.X, prop.Y);
+        for (var tries = 0; tries < 400; tries++)
+        {
+            var (x, y) = building ? BuildingSpot(kind, spread)
+                : ((float)((spread.NextDouble() * (plan.Width - m.WorldWidth - 0.4)) - ((plan.Width - m.WorldWidth - 0.4) / 2)),
+                    (float)((spread.NextDouble() * (plan.Height - m.WorldHeight - 0.6)) - (plan.Height / 2) + 0.3));
+            (prop.X, prop.Y) = (Round(x), Round(y));
+            var box = StageChecker.Box(prop, m);
+            if (!Fits(m, prop.X, prop.Y, building) || others.Any(o => StageChecker.Stacked(o, box)))
+            {
+                continue;
+            }
+
+            var (placedRaster, _) = StageChecker.Rasterize(doc, sprites);
+            if (Good(placedRaster, index) && StageChecker.FailingProps(doc, sprites).Count == 0)
+            {
+                return true;
+            }
+        }
+
+        (prop.X, prop.Y) = (oldX, oldY);
+        return false;
+    }
+
     /// <summary>Every object id ends up with a multiple of three props: surplus single props go, newest first.</summary>
     private static void Trim(List<StageProp> singles, List<StageComposite> groups)
     {
@@ -431,6 +534,7 @@ public sealed class StageLayouter
             (302, -0.9f, 3.2f), (312, 1.9f, 3.1f), (308, 3.0f, -0.2f), (301, -1.3f, -1.9f),
             (305, 2.2f, -1.3f), (513, 0.9f, -0.5f), (403, -3.2f, 0.4f),
             (304, -2.6f, -9.5f), (309, 2.6f, -9.4f), (517, 0f, -9.7f), (501, -3.2f, 8.1f), (506, 3.2f, 8.1f),
+            (511, 4.6f, -0.9f), (413, -1.9f, 0.2f), (413, 1.0f, 1.9f),
         ];
         foreach (var (id, x, y) in scene)
         {
@@ -442,7 +546,7 @@ public sealed class StageLayouter
                 X = x,
                 Y = y,
                 Flip = kind.Family is PropFamily.CAT or PropFamily.ANI && rng.Next(2) == 0,
-                Animation = kind.Blink is null ? null : Blinking(kind.SpriteName, doc.Atlas, rng.Next(4)),
+                Animation = kind.Blink is not null ? Blinking(kind.SpriteName, doc.Atlas, rng.Next(4)) : Moving(kind, doc.Atlas),
             });
         }
     }

@@ -36,5 +36,8 @@ public static class StageRules
     /// <summary>No margin here: a wider one would move props in half the shipped stages for little gain.</summary>
     public const int GenPickSquare = 3;
 
+    /// <summary>Two props of one kind may share at most this share of a box; more reads as one piled on the other.</summary>
+    public const float MaxKindOverlap = 0.5f;
+
     public static float ScreenPixelsPerUnit(float orthographicSize) => ScreenHeight / (2f * orthographicSize);
 }

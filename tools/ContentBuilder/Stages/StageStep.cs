@@ -36,7 +36,11 @@ public sealed class StageStep : IContentStep
         lib.AddImages(props, n => PropCatalog.All.First(k => k.SpriteName == n).BwSpriteName);
         var blinks = PropCatalog.All.Select(k => k.DrawBlink(k.SpriteName + PropKind.BlinkSuffix)).OfType<Art.SpriteImage>().ToList();
         lib.AddImages(blinks);
+        lib.AddImages(blinks, n => PropCatalog.All.First(k => k.SpriteName + PropKind.BlinkSuffix == n).BwSpriteName + PropKind.BlinkSuffix);
         blinks.ForEach(b => b.Dispose());
+        var frames = PropCatalog.All.SelectMany(k => k.DrawFrames(k.SpriteName)).ToList();
+        lib.AddImages(frames);
+        frames.ForEach(f => f.Dispose());
         var tiles = BackdropPainter.All().ToList();
         lib.AddImages(tiles);
         props.ForEach(p => p.Dispose());

@@ -65,7 +65,12 @@ public sealed class InGameProp : Component
 
     public SpriteRenderer? PropRenderer => propSprite;
 
-    public Sprite? PropSprite => propSprite.IsAlive() ? propSprite.Sprite : null;
+    /// <summary>The prop's own picture, as its layout names it. A frame animation may show another frame of it (a cat
+    /// with its eyes shut) at the moment of a pick; the row and the flight still take this one, so that alike props
+    /// always merge.</summary>
+    public Sprite? ownSprite { get; set; }
+
+    public Sprite? PropSprite => propSprite.IsAlive() ? ownSprite ?? propSprite.Sprite : null;
 
     public PropType Type => type;
 

@@ -136,6 +136,7 @@ public static class StageBuilder
 
         var prop = obj.AddComponent<InGameProp>();
         prop.propSprite = renderer;
+        prop.ownSprite = renderer.Sprite;
         prop.idx = (int)Num(item, "idx", 100f);
         prop.type = Enum.TryParse<InGameProp.PropType>(Str(item, "type", "NON"), out var pt) ? pt : InGameProp.PropType.NON;
         prop.flip = Flag(item, "flip");
