@@ -56,9 +56,8 @@ public class SaveStoreWriteTests
         Assert.Equal((SaveLoadStatus.Loaded, SaveSource.Save), (again.Status, again.Source));
         SaveSamples.AssertSame(SaveSamples.MidGame(), again.Data!);
 
-        // And damage the verifier takes is still caught by those checksums on a load after that.
-        var good = File.ReadAllBytes(h.Save);
-        File.WriteAllBytes(h.Save, SaveFlips.Flip(good, SaveFlips.FirstReadAsOtherData(good, (a, b) => a.Money != b.Money)));
+        // And a save that the verifier takes but no write of the game left there is still refused by those checksums.
+        File.WriteAllBytes(h.Save, SaveStoreHarness.Bytes(SaveSamples.MusicOnly()));
         var third = h.Store.Load();
         Assert.Equal((SaveLoadStatus.Loaded, SaveSource.Fallback), (third.Status, third.Source));
         SaveSamples.AssertSame(SaveSamples.FiveHearts(), third.Data!);
