@@ -36,7 +36,7 @@ public sealed class TimeSystem
         }
         else if (!string.IsNullOrWhiteSpace(options?.WebTimeUrl))
         {
-            var task = WebClock.FetchDateHeaderAsync(options.WebTimeUrl, WebTimeout);
+            var task = WebClock.FetchDateHeaderAsync(options.WebTimeUrl, options.WebTimeout);
             yield return task;
             if (task.IsCompletedSuccessfully && task.GetAwaiter().GetResult() is { } utc)
             {
