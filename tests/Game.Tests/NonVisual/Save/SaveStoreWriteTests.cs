@@ -28,6 +28,27 @@ public class SaveStoreWriteTests
     }
 
     [Fact]
+    public void A_write_that_could_not_keep_an_unreadable_fallback_aside_judges_it_again_next_time()
+    {
+        using var h = new SaveStoreHarness();
+        var damaged = SaveCorruption.Apply("truncated to half", SaveStoreHarness.Bytes(SaveSamples.MidGame()));
+        File.WriteAllBytes(h.Save, SaveStoreHarness.Bytes(SaveSamples.FiveHearts()));
+        File.WriteAllBytes(h.Fallback, damaged);
+        Assert.Equal(SaveSource.Save, h.Store.Load().Source);
+
+        // The name it would be kept under is taken by a folder: that write fails and must not forget the fallback.
+        Directory.CreateDirectory(h.Fallback + ".bad");
+        Assert.False(h.Store.Save(SaveSamples.MusicOnly()));
+        Assert.Equal(damaged, File.ReadAllBytes(h.Fallback));
+
+        Directory.Delete(h.Fallback + ".bad");
+        Assert.True(h.Store.Save(SaveSamples.MusicOnly()));
+        Assert.Equal(damaged, File.ReadAllBytes(h.Fallback + ".bad"));
+        SaveSamples.AssertSame(SaveSamples.FiveHearts(), SaveStoreHarness.Read(h.Fallback));
+        SaveSamples.AssertSame(SaveSamples.MusicOnly(), SaveStoreHarness.Read(h.Save));
+    }
+
+    [Fact]
     public void The_first_save_creates_a_data_folder_that_does_not_exist_yet()
     {
         using var h = new SaveStoreHarness();
