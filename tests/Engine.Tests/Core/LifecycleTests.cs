@@ -270,6 +270,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_removed_component_is_disabled_then_destroyed_and_its_updates_and_routines_end_while_its_sibling_goes_on()
+    {
+        using var host = Hosts.Create();
+        var journal = new List<string>();
+        var obj = host.CreateObject("a");
+        var gone = obj.AddComponent<Probe>();
+        var stays = obj.AddComponent<Probe>();
+        gone.Label = "gone";
+        stays.Label = "stays";
+        var ticks = 0;
+        IEnumerator<object?> Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        gone.StartRoutine(Count());
+        host.RunFrame();
+        gone.Journal = journal;
+        stays.Journal = journal;
+
+        obj.RemoveComponent(gone);
+        Assert.Equal(["gone:disable", "gone:destroy"], journal);
+        Assert.False(gone.IsAlive());
+        Assert.Same(stays, obj.GetComponent<Probe>());
+        var stopped = ticks;
+        journal.Clear();
+        host.RunFrame();
+        Assert.Equal(["stays:update", "stays:late"], journal);
+        Assert.Equal(stopped, ticks);
+    }
+
+    [Fact]
     public void A_destroyed_tagged_object_is_let_go()
     {
         using var host = Hosts.Create();

@@ -6,19 +6,42 @@ namespace Engine.Tests.Tweening;
 /// and endless loops far from their start. Steps are 0.125 s and tweens 0.5 s, so four frames make a loop.</summary>
 public class TweenEndTests
 {
-    [Fact]
-    public void A_zero_length_tween_lands_on_its_end_at_its_first_update_and_reports_that_update()
+    [Theory]
+    [InlineData(1, LoopType.Restart, 1f, 1)]
+    [InlineData(3, LoopType.Incremental, 3f, 3)]
+    [InlineData(-1, LoopType.Yoyo, 1f, 1)]
+    public void A_zero_length_tween_lands_on_its_end_at_its_first_update_and_reports_that_update(int loops, LoopType type, float end, int loopsDone)
     {
         using var t = new TweenHost();
         var x = 0f;
         var updates = 0;
         var completes = 0;
-        var tween = t.Tweens.To(() => x, v => x = v, 1f, 0f).OnUpdate(() => updates++).OnComplete(() => completes++);
+        var doneAtComplete = -1;
+        Tween tween = default;
+        tween = t.Tweens.To(() => x, v => x = v, 1f, 0f).SetLoops(loops, type).OnUpdate(() => updates++).OnComplete(() =>
+        {
+            completes++;
+            doneAtComplete = tween.CompletedLoops();
+        });
         Assert.Equal(0f, x);
 
         t.Frames(1);
-        Assert.Equal((1f, 1, 1), (x, updates, completes));
+        Assert.Equal((end, 1, 1, loopsDone), (x, updates, completes, doneAtComplete));
         Assert.False(tween.IsActive());
+    }
+
+    [Theory]
+    [InlineData(1f, new[] { 0.25f, 0.5f, 0.75f, 1f })]
+    [InlineData(2f, new[] { 0.5f, 1f })]
+    [InlineData(0.5f, new[] { 0.125f, 0.25f, 0.375f, 0.5f, 0.625f, 0.75f, 0.875f, 1f })]
+    public void Every_frame_of_a_tween_reports_its_value_the_last_one_too_at_the_tweens_own_speed(float timeScale, float[] values)
+    {
+        using var t = new TweenHost();
+        var x = 0f;
+        var seen = new List<float>();
+        t.Tweens.To(() => x, v => x = v, 1f, 0.5f).SetTimeScale(timeScale).OnUpdate(() => seen.Add(x));
+        t.Frames(values.Length + 2);
+        Assert.Equal(values, seen);
     }
 
     [Theory]
