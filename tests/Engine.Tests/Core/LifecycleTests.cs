@@ -239,21 +239,13 @@ public class LifecycleTests
         }
 
         // A routine on an updating component and one on a switched-off component keep running until the destroy.
-        var ticks = 0;
-        IEnumerator<object?> Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
+        var ticks = new Ticks();
 
-        probes[1].StartRoutine(Count());
+        probes[1].StartRoutine(ticks.Count());
         probes[2].Enabled = false;
-        probes[2].StartRoutine(Count());
+        probes[2].StartRoutine(ticks.Count());
         host.Frames(2);
-        Assert.True(ticks >= 2);
+        Assert.True(ticks.Seen >= 2);
         Assert.Equal([child, idle], host.FindAllWithTag("Prop"));
 
         journal.Clear();
@@ -263,9 +255,9 @@ public class LifecycleTests
         Assert.False(child.IsAlive());
         Assert.Empty(host.FindAllWithTag("Prop"));
         Assert.Null(host.FindWithTag("Prop"));
-        var stopped = ticks;
+        var stopped = ticks.Seen;
         host.Frames(3);
-        Assert.Equal(stopped, ticks);
+        Assert.Equal(stopped, ticks.Seen);
         Assert.Equal(["parent:disable", "child:disable", "parent:destroy", "child:destroy", "idle:destroy"], journal);
     }
 
@@ -279,17 +271,9 @@ public class LifecycleTests
         var stays = obj.AddComponent<Probe>();
         gone.Label = "gone";
         stays.Label = "stays";
-        var ticks = 0;
-        IEnumerator<object?> Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
+        var ticks = new Ticks();
 
-        gone.StartRoutine(Count());
+        gone.StartRoutine(ticks.Count());
         host.RunFrame();
         gone.Journal = journal;
         stays.Journal = journal;
@@ -298,11 +282,11 @@ public class LifecycleTests
         Assert.Equal(["gone:disable", "gone:destroy"], journal);
         Assert.False(gone.IsAlive());
         Assert.Same(stays, obj.GetComponent<Probe>());
-        var stopped = ticks;
+        var stopped = ticks.Seen;
         journal.Clear();
         host.RunFrame();
         Assert.Equal(["stays:update", "stays:late"], journal);
-        Assert.Equal(stopped, ticks);
+        Assert.Equal(stopped, ticks.Seen);
     }
 
     [Fact]
@@ -326,6 +310,21 @@ public class LifecycleTests
         child.AddComponent<Probe>();
         parent.Destroy();
         return new WeakReference(child);
+    }
+
+    /// <summary>Routines that count the frames they run.</summary>
+    private sealed class Ticks
+    {
+        public int Seen { get; private set; }
+
+        public IEnumerator<object?> Count()
+        {
+            while (true)
+            {
+                Seen++;
+                yield return null;
+            }
+        }
     }
 
     private sealed class Killer : Component
