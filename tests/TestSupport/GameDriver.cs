@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Platform;
+using Engine.Time;
 using Game;
 using Game.App;
 using Game.Automation;
@@ -25,6 +26,7 @@ namespace TestSupport;
 public sealed class GameDriver : IDisposable
 {
     private readonly TempDataFolder data = new();
+    private readonly FixedTimeSource? fixedTime;
 
     /// <summary>A bare headless host (no game registered), <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public GameDriver(int width = 540, int height = 960, float fixedStep = 1f / 60f, string? contentRoot = null)
@@ -50,6 +52,7 @@ public sealed class GameDriver : IDisposable
             backend = new DrivenBackend(backend, injector, scripted: true, fixedStep: step);
         }
 
+        fixedTime = (backend as HeadlessBackend)?.FixedTime;
         Capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(Capture);
@@ -150,6 +153,35 @@ public sealed class GameDriver : IDisposable
         while (Host.Clock.UnscaledTime + (Driver.FrameStep * 0.5) < until)
         {
             Frame();
+        }
+    }
+
+    /// <summary>
+    /// Lets at least <paramref name="seconds"/> of host time pass in frames of <paramref name="step"/> seconds each,
+    /// then goes back to the usual step: for long waits in which nothing is tapped and only timers count. Under a
+    /// window it is <see cref="Advance"/>.
+    /// </summary>
+    public void Idle(float seconds, float step = 0.5f)
+    {
+        if (fixedTime is null)
+        {
+            Advance(seconds);
+            return;
+        }
+
+        var usual = fixedTime.Step;
+        fixedTime.Step = step;
+        try
+        {
+            var until = Host.Clock.UnscaledTime + seconds;
+            while (Host.Clock.UnscaledTime < until)
+            {
+                Frame();
+            }
+        }
+        finally
+        {
+            fixedTime.Step = usual;
         }
     }
 

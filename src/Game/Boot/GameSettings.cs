@@ -45,6 +45,9 @@ public sealed record GameSettings
     /// serves). The game takes the services settings' address when none is given here.</summary>
     public string? WebTimeUrl { get; init; }
 
+    /// <summary>Longest wait for the web clock's answer before the device clock serves.</summary>
+    public TimeSpan WebTimeout { get; init; } = TimeSystem.WebTimeout;
+
     /// <summary>The services settings (bundled file with --services laid over it); null reads the bundled file
     /// from the host's content folder.</summary>
     public ServicesSettings? Services { get; init; }

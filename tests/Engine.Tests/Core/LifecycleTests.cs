@@ -186,6 +186,147 @@ public class LifecycleTests
         Assert.Equal(a1, host.Find("root/a/a1"));
     }
 
+    [Theory]
+    [InlineData("the component")]
+    [InlineData("its object")]
+    [InlineData("a parent")]
+    public void Switched_off_and_on_again_a_component_updates_again_and_never_starts_twice(string switched)
+    {
+        using var host = Hosts.Create();
+        var journal = new List<string>();
+        var parent = host.CreateObject("parent");
+        var obj = parent.CreateChild("a");
+        var probe = obj.AddComponent<Probe>();
+        probe.Journal = journal;
+        host.RunFrame();
+        void Switch(bool on)
+        {
+            switch (switched)
+            {
+                case "the component": probe.Enabled = on; break;
+                case "its object": obj.SetActive(on); break;
+                default: parent.SetActive(on); break;
+            }
+        }
+
+        journal.Clear();
+        Switch(false);
+        host.Frames(2);
+        Assert.Equal(["p:disable"], journal);
+
+        Switch(true);
+        host.Frames(2);
+        Assert.Equal(["p:disable", "p:enable", "p:update", "p:late", "p:update", "p:late"], journal);
+        Assert.Equal(3, probe.Updates);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_ends_its_children_with_their_hooks_tags_and_routines()
+    {
+        using var host = Hosts.Create();
+        var journal = new List<string>();
+        var parent = host.CreateObject("parent");
+        var child = parent.CreateChild("child");
+        var idle = child.CreateChild("idle");
+        child.Tag = "Prop";
+        idle.Tag = "Prop";
+        var probes = new[] { parent.AddComponent<Probe>(), child.AddComponent<Probe>(), idle.AddComponent<Probe>() };
+        string[] labels = ["parent", "child", "idle"];
+        for (var i = 0; i < probes.Length; i++)
+        {
+            probes[i].Journal = journal;
+            probes[i].Label = labels[i];
+        }
+
+        // A routine on an updating component and one on a switched-off component keep running until the destroy.
+        var ticks = new Ticks();
+
+        probes[1].StartRoutine(ticks.Count());
+        probes[2].Enabled = false;
+        probes[2].StartRoutine(ticks.Count());
+        host.Frames(2);
+        Assert.True(ticks.Seen >= 2);
+        Assert.Equal([child, idle], host.FindAllWithTag("Prop"));
+
+        journal.Clear();
+        parent.Destroy();
+        Assert.Equal(["parent:disable", "child:disable", "parent:destroy", "child:destroy", "idle:destroy"], journal);
+        Assert.All(probes, p => Assert.False(p.IsAlive()));
+        Assert.False(child.IsAlive());
+        Assert.Empty(host.FindAllWithTag("Prop"));
+        Assert.Null(host.FindWithTag("Prop"));
+        var stopped = ticks.Seen;
+        host.Frames(3);
+        Assert.Equal(stopped, ticks.Seen);
+        Assert.Equal(["parent:disable", "child:disable", "parent:destroy", "child:destroy", "idle:destroy"], journal);
+    }
+
+    [Fact]
+    public void A_removed_component_is_disabled_then_destroyed_and_its_updates_and_routines_end_while_its_sibling_goes_on()
+    {
+        using var host = Hosts.Create();
+        var journal = new List<string>();
+        var obj = host.CreateObject("a");
+        var gone = obj.AddComponent<Probe>();
+        var stays = obj.AddComponent<Probe>();
+        gone.Label = "gone";
+        stays.Label = "stays";
+        var ticks = new Ticks();
+
+        gone.StartRoutine(ticks.Count());
+        host.RunFrame();
+        gone.Journal = journal;
+        stays.Journal = journal;
+
+        obj.RemoveComponent(gone);
+        Assert.Equal(["gone:disable", "gone:destroy"], journal);
+        Assert.False(gone.IsAlive());
+        Assert.Same(stays, obj.GetComponent<Probe>());
+        var stopped = ticks.Seen;
+        journal.Clear();
+        host.RunFrame();
+        Assert.Equal(["stays:update", "stays:late"], journal);
+        Assert.Equal(stopped, ticks.Seen);
+    }
+
+    [Fact]
+    public void A_destroyed_tagged_object_is_let_go()
+    {
+        using var host = Hosts.Create();
+        var gone = DestroyTagged(host);
+        host.Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "something still holds the destroyed object");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyTagged(EngineHost host)
+    {
+        var parent = host.CreateObject("parent");
+        var child = parent.CreateChild("child");
+        child.Tag = "Prop";
+        child.AddComponent<Probe>();
+        parent.Destroy();
+        return new WeakReference(child);
+    }
+
+    /// <summary>Routines that count the frames they run.</summary>
+    private sealed class Ticks
+    {
+        public int Seen { get; private set; }
+
+        public IEnumerator<object?> Count()
+        {
+            while (true)
+            {
+                Seen++;
+                yield return null;
+            }
+        }
+    }
+
     private sealed class Killer : Component
     {
         public SceneObject? Target { get; set; }

@@ -36,7 +36,7 @@ public sealed class TimeSystem
         }
         else if (!string.IsNullOrWhiteSpace(options?.WebTimeUrl))
         {
-            var task = WebClock.FetchAsync(options.WebTimeUrl, WebTimeout);
+            var task = WebClock.FetchAsync(options.WebTimeUrl, options.WebTimeout);
             Game.Services.ServiceWorker.AwaitAnswer(host, task);
             yield return task;
             var answer = task.IsCompletedSuccessfully ? task.GetAwaiter().GetResult() : WebClockAnswer.Refused("the request failed");

@@ -30,7 +30,9 @@ public class ReviewFlowTests
         Assert.Equal("open_store", open.GetProperty("event").GetString());
         Assert.Equal("https://example.com/store?id=1", open.GetProperty("url").GetString());
         Assert.False(open.GetProperty("opened").GetBoolean());
-        game.Advance(121f);
+        game.Idle(118f);
+        Assert.True(flow.Root.PluginSystem.onReview);
+        game.Idle(3f);
         Assert.False(flow.Root.PluginSystem.onReview);
     }
 

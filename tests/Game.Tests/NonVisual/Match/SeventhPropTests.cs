@@ -21,19 +21,27 @@ public class SeventhPropTests
         f.Seconds(0.8f);
     }
 
-    /// <summary>Six different props, then a seventh of <paramref name="last"/>: the row is full, that prop is back.</summary>
-    private static MatchFixture FillRow(int last, params int[] first)
+    /// <summary>Six different props, then a seventh of <paramref name="last"/>: the row is full, that prop is back.
+    /// <paramref name="before"/> are picked first and must merge away whole.</summary>
+    private static MatchFixture FillRow(int last, int[] first, int[]? before = null, int copies = 3)
     {
-        var f = new MatchFixture(StageLayouts.Small());
+        before ??= [];
+        var f = new MatchFixture(StageLayouts.Small(copies: copies));
         f.EnterMain();
-        f.Quest.Init([(last, 3)], 100, f.Hud.HandleQuestClear);
+        f.Quest.Init([(last, copies)], 100, f.Hud.HandleQuestClear);
         foreach (var c in f.Hud.itemQuests)
         {
             c.ClearItem();
         }
 
         f.Hud.itemQuests[0].SceneObject.SetActive(true);
-        f.Hud.itemQuests[0].SetItem(f.Sprite(StageLayouts.Kinds.First(k => k.Id == last).Sprite), last, 3);
+        f.Hud.itemQuests[0].SetItem(f.Sprite(StageLayouts.Kinds.First(k => k.Id == last).Sprite), last, copies);
+        foreach (var id in before)
+        {
+            Pick(f, id);
+        }
+
+        Assert.Equal(0, f.Row.GetUsedSlotCount());
         foreach (var id in first)
         {
             Pick(f, id);
@@ -42,14 +50,14 @@ public class SeventhPropTests
         Pick(f, last);
         Assert.Equal(7, f.Row.GetUsedSlotCount());
         Assert.Contains("PopupClearBar", f.Hud.StageFlowRequests);
-        Assert.Equal(3 - f.Row.GetItemIndexes().Count(i => i == last) + 1, OnMap(f, last));
+        Assert.Equal(copies - before.Count(i => i == last) - f.Row.GetItemIndexes().Count(i => i == last) + 1, OnMap(f, last));
         return f;
     }
 
     [Fact]
     public void Undo_after_the_row_filled_takes_the_returned_icon_away_so_it_never_merges_as_a_prop()
     {
-        using var f = FillRow(201, 202, 203, 204, 205, 206, 207);
+        using var f = FillRow(201, [202, 203, 204, 205, 206, 207]);
         Assert.True(f.Stage.ExecuteUndo());
         f.Seconds(1f);
         Assert.DoesNotContain(201, f.Row.GetItemIndexes());
@@ -62,6 +70,19 @@ public class SeventhPropTests
         Assert.Equal([201, 202, 203, 204, 205, 206], f.Row.GetItemIndexes());
         Assert.Equal(2, OnMap(f, 201));
         Assert.Equal(2, f.Quest.GetRemainingCount(201));
+    }
+
+    [Fact]
+    public void Props_that_merged_are_out_of_reach_of_the_undo_that_takes_the_returned_icon_away()
+    {
+        // Three 207 merged earlier; the returned 207 icon is the rightmost cell, and it has no prop in the row.
+        using var f = FillRow(207, [201, 202, 203, 204, 205, 206], before: [207, 207, 207], copies: 6);
+        Assert.True(f.Stage.ExecuteUndo());
+        f.Seconds(1f);
+        Assert.Equal([201, 202, 203, 204, 205], f.Row.GetItemIndexes());
+        Assert.Equal(3, OnMap(f, 207));
+        Assert.Equal(6, OnMap(f, 206));
+        Assert.Equal(3, f.Quest.GetRemainingCount(207));
     }
 
     [Theory]
