@@ -7,6 +7,18 @@ namespace Engine.Windowing;
 /// <summary>Textures on the GPU, all filtered bilinearly and clamped at their edges.</summary>
 internal sealed class RaylibTextureLoader : ITextureLoader
 {
+    // Every texture of the one GL context, the font atlases' included (the font loader makes its own loader).
+    private static readonly HashSet<RaylibTexture> Resident = [];
+
+    public int ResidentCount
+    {
+        get
+        {
+            Resident.RemoveWhere(static t => !t.IsLoaded);
+            return Resident.Count;
+        }
+    }
+
     public ITexture Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -24,7 +36,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         }
 
         Prepare(texture);
-        return new RaylibTexture(Path.GetFileName(path), texture);
+        return Keep(new RaylibTexture(Path.GetFileName(path), texture));
     }
 
     public unsafe ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba)
@@ -53,7 +65,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Prepare(texture);
-        return new RaylibTexture(name, texture);
+        return Keep(new RaylibTexture(name, texture));
     }
 
     public IRenderTarget CreateRenderTarget(string name, int width, int height)
@@ -71,7 +83,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         }
 
         Prepare(target.Texture);
-        return new RaylibRenderTarget(name, target);
+        return Keep(new RaylibRenderTarget(name, target));
     }
 
     public void Unload(ITexture texture)
@@ -79,7 +91,15 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         if (texture is RaylibTexture t)
         {
             t.Unload();
+            Resident.Remove(t);
         }
+    }
+
+    private static T Keep<T>(T texture)
+        where T : RaylibTexture
+    {
+        Resident.Add(texture);
+        return texture;
     }
 
     internal static void Prepare(Texture2D texture)

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Game.App;
+using Game.Framework;
 using Game.Match;
 using Game.Tests.Flows.Screens;
 using TestSupport;
@@ -55,6 +56,46 @@ public class StageReleaseFlowTests
         Assert.False(stageRoot.IsAlive, "the stage's root object is still reachable from the lobby");
         Assert.Empty(InGamePropClick.props);
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_snapshot_counts_what_a_black_white_stage_holds_and_what_the_lobby_gives_back()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        TutorialStages.MarkAllSeen();
+        TutorialStages.EnterLobby(game, 20);
+        game.Advance(1f);
+        var lobby = game.Snapshot().Stats!;
+
+        TutorialStages.EnterBlackWhite(game, 3);
+        game.Step(10);
+        var stage = game.Snapshot().Stats!;
+        var atlases = AtlasManager.Instance!;
+        var bwPages = atlases.IsLoaded(Atlas.Atlas_BW_InGame) ? atlases.LoadNow(Atlas.Atlas_BW_InGame)!.Pages.Count : 0;
+        Assert.True(bwPages > 0, "the black-white atlas is not loaded in its stage");
+        Assert.Equal(lobby.TexturesResident + bwPages, stage.TexturesResident);
+        Assert.True(stage.SceneObjects > lobby.SceneObjects + 100, $"{stage.SceneObjects} objects in the stage, {lobby.SceneObjects} in the lobby");
+        Assert.True(stage.DrawCalls > 0 && stage.Quads >= stage.DrawCalls, $"{stage.DrawCalls} draw calls, {stage.Quads} quads");
+
+        game.TapButton("PauseBtn");
+        flow.UntilShown("PopupPauseMenu");
+        game.TapButton("QuitButton");
+        flow.UntilShown("PopupQuitLevel");
+        game.TapButton("QuitButton");
+        game.RunUntil(() => flow.Root.CurGameType == GameType.Lobby && flow.Shown("HUDTotal"), 900, "the lobby");
+
+        // Half a second after the lobby's scene has replaced the stage's, the atlases of other modes go back.
+        game.Advance(1f);
+        var back = game.Snapshot().Stats!;
+        Assert.Equal(lobby.TexturesResident, back.TexturesResident);
+        // The popups the stage opened stay cached in the lobby; the stage's own objects are gone.
+        Assert.True(back.SceneObjects < lobby.SceneObjects + 20, $"{back.SceneObjects} objects back in the lobby, {lobby.SceneObjects} before the stage");
+        Assert.True(back.ManagedHeap > 0);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.True(back.Resident > back.Anonymous && back.Anonymous > back.ManagedHeap / 2, $"resident {back.Resident}, anonymous {back.Anonymous}, managed {back.ManagedHeap}");
+        }
     }
 
     // Apart, so that no local of the test's own frame keeps the stage alive.
