@@ -1,4 +1,5 @@
 using Engine.Headless;
+using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -9,6 +10,10 @@ internal sealed class RaylibTextureLoader : ITextureLoader
 {
     // Every texture of the one GL context, the font atlases' included (the font loader makes its own loader).
     private static readonly HashSet<RaylibTexture> Resident = [];
+
+    // Before the first texture (and the window's driver threads): decoded pages and released textures are then
+    // handed back to the system instead of staying in the C heap.
+    static RaylibTextureLoader() => NativeHeap.Configure();
 
     public int ResidentCount
     {

@@ -59,7 +59,8 @@ public sealed partial class AtlasManager
 
     /// <summary>
     /// Hands back the mode atlases <paramref name="type"/> does not draw from, unless something alive (a hidden cached
-    /// popup included) still shows one of their sprites: such an atlas stays until a later mode change.
+    /// popup included) still shows one of their sprites: such an atlas stays until a later mode change. Then the C
+    /// heap's free pages (the released pages' driver copies, the replaced scene's buffers) go back to the system.
     /// Returns how many were released.
     /// </summary>
     public int ReleaseOtherModes(GameType type)
@@ -84,6 +85,7 @@ public sealed partial class AtlasManager
             released++;
         }
 
+        Engine.Platform.NativeHeap.Trim();
         return released;
     }
 
