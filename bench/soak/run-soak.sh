@@ -27,47 +27,21 @@ work=$(mktemp -d /tmp/brindlow-soak.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 dotnet "$probe" seed "$work/data" >"$work/seed.out" 2>&1 || { tail -n 20 "$work/seed.out" >&2; exit 1; }
 
+# quit: leave the running stage for the lobby (pause, quit, quit again on the heart's warning)
+quit() {
+    printf '%s\n' "tap-button PauseBtn" "wait 1s" "tap-button QuitButton" "wait 1s" "tap-button QuitButton" "until HUDTotal 30s" "wait 1s"
+}
+
 {
     echo "until HUDTotal 30s"
     for i in $(seq -w 1 "$cycles"); do
-        cat <<STEPS
-wait 1s
-tap-button StartButton1
-wait 1s
-tap-button PlayButton
-until HUDInGame 30s
-wait 2s
-tap-button Item_Magnet
-wait 2s
-tap-button PauseBtn
-wait 1s
-tap-button QuitButton
-wait 1s
-tap-button QuitButton
-until HUDTotal 30s
-wait 1s
-tap-button BlackWhiteButton
-wait 1s
-tap-button PlayBtn_3
-until HUDInGame 30s
-wait 2s
-tap-button PauseBtn
-wait 1s
-tap-button QuitButton
-wait 1s
-tap-button QuitButton
-until HUDTotal 30s
-wait 1s
-tap-button ShopButton
-wait 1s
-key back
-wait 1s
-tap-button OptionButton
-wait 1s
-key back
-wait 2s
-dump $work/cycle-$i.json
-STEPS
+        printf '%s\n' "wait 1s" "tap-button StartButton1" "wait 1s" "tap-button PlayButton" "until HUDInGame 30s" "wait 2s" \
+            "tap-button Item_Magnet" "wait 2s"
+        quit
+        printf '%s\n' "tap-button BlackWhiteButton" "wait 1s" "tap-button PlayBtn_3" "until HUDInGame 30s" "wait 2s"
+        quit
+        printf '%s\n' "tap-button ShopButton" "wait 1s" "key back" "wait 1s" "tap-button OptionButton" "wait 1s" "key back" "wait 2s" \
+            "dump $work/cycle-$i.json"
     done
 } >"$work/soak.txt"
 

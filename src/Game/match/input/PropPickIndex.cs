@@ -215,15 +215,7 @@ public sealed class PropPickIndex
 
     private void Rebuild()
     {
-        foreach (var list in cells.Values)
-        {
-            list.Clear();
-            spareCells.Push(list);
-        }
-
-        cells.Clear();
-        wide.Clear();
-        dirty.Clear();
+        ForgetCells();
         double sum = 0;
         var sized = 0;
         foreach (var e in entries.Values)

@@ -38,12 +38,7 @@ public class StageReleaseFlowTests
         var (stageRoot, prop, props) = Watch();
         Assert.True(props > 30, $"only {props} props in the stage");
 
-        game.TapButton("PauseBtn");
-        flow.UntilShown("PopupPauseMenu");
-        game.TapButton("QuitButton");
-        flow.UntilShown("PopupQuitLevel");
-        game.TapButton("QuitButton");
-        game.RunUntil(() => flow.Root.CurGameType == GameType.Lobby && flow.Shown("HUDTotal"), 900, "the lobby");
+        QuitToLobby(flow);
         game.Step(10);
 
         for (var i = 0; i < 3 && (stageRoot.IsAlive || prop.IsAlive); i++)
@@ -78,12 +73,7 @@ public class StageReleaseFlowTests
         Assert.True(stage.SceneObjects > lobby.SceneObjects + 100, $"{stage.SceneObjects} objects in the stage, {lobby.SceneObjects} in the lobby");
         Assert.True(stage.DrawCalls > 0 && stage.Quads >= stage.DrawCalls, $"{stage.DrawCalls} draw calls, {stage.Quads} quads");
 
-        game.TapButton("PauseBtn");
-        flow.UntilShown("PopupPauseMenu");
-        game.TapButton("QuitButton");
-        flow.UntilShown("PopupQuitLevel");
-        game.TapButton("QuitButton");
-        game.RunUntil(() => flow.Root.CurGameType == GameType.Lobby && flow.Shown("HUDTotal"), 900, "the lobby");
+        QuitToLobby(flow);
 
         // Half a second after the lobby's scene has replaced the stage's, the atlases of other modes go back.
         game.Advance(1f);
@@ -96,6 +86,18 @@ public class StageReleaseFlowTests
         {
             Assert.True(back.Resident > back.Anonymous && back.Anonymous > back.ManagedHeap / 2, $"resident {back.Resident}, anonymous {back.Anonymous}, managed {back.ManagedHeap}");
         }
+    }
+
+    /// <summary>Leaves the running stage as a player does: pause, quit, and quit again on the heart's warning.</summary>
+    private static void QuitToLobby(FlowGame flow)
+    {
+        var game = flow.Current!;
+        game.TapButton("PauseBtn");
+        flow.UntilShown("PopupPauseMenu");
+        game.TapButton("QuitButton");
+        flow.UntilShown("PopupQuitLevel");
+        game.TapButton("QuitButton");
+        game.RunUntil(() => flow.Root.CurGameType == GameType.Lobby && flow.Shown("HUDTotal"), 900, "the lobby");
     }
 
     // Apart, so that no local of the test's own frame keeps the stage alive.
