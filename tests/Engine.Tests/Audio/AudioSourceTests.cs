@@ -116,7 +116,7 @@ public class AudioSourceTests
         Assert.Empty(device.Voices);
     }
 
-        [Fact]
+    [Fact]
     public void Stop_ends_the_clip_and_every_one_shot_and_disabling_stops_too()
     {
         var (host, source, device) = Speaker(out var log);

@@ -134,7 +134,7 @@ public class FontAndHostTests
         Assert.Equal(0, log.Entries.Count(x => x.Level == Engine.Diagnostics.LogLevel.Error));
     }
 
-        [WindowFact]
+    [WindowFact]
     public void A_host_runs_frames_in_the_window_with_no_notices_and_loads_sounds_by_address()
     {
         using var backend = Open(out var log, audio: true);
