@@ -53,6 +53,10 @@ play() {
             --script "$work/$script" --state-out "$work/$name-$side.json" >"$work/$name-$side.out" 2>&1 || rc=$?
         echo "$rc" >"$work/$name-$side.rc"
     done
+    # The process figures (memory, resident textures) are the builds' own: left out of the comparison.
+    for side in native jit; do
+        sed -i '/^  "stats": {/,/^  },\{0,1\}$/d' "$work/$name-$side.json"
+    done
     if cmp -s "$work/$name-native.rc" "$work/$name-jit.rc" && cmp -s "$work/$name-native.json" "$work/$name-jit.json"; then
         echo "same: $name (exit $(cat "$work/$name-jit.rc"))"
     else

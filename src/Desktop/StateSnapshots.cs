@@ -35,7 +35,27 @@ public static class StateSnapshots
             automation.FillState(state);
         }
 
+        state.Stats = Stats(driver.Host);
         return state;
+    }
+
+    /// <summary>The last frame's drawing, what the backend and the scenes hold, and the process's memory.</summary>
+    public static StatsSnapshot Stats(Engine.EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var frame = host.Backend.Renderer.LastFrameStats;
+        var (resident, anonymous) = ProcessMemory.Now();
+        return new StatsSnapshot
+        {
+            DrawCalls = frame.DrawCalls,
+            Quads = frame.Quads,
+            TextureSwitches = frame.TextureSwitches,
+            TexturesResident = host.Backend.Textures.ResidentCount,
+            SceneObjects = host.AllObjects().Count(),
+            ManagedHeap = GC.GetTotalMemory(forceFullCollection: false),
+            Resident = resident,
+            Anonymous = anonymous,
+        };
     }
 
     public static string ToJson(GameStateSnapshot state) => JsonSerializer.Serialize(state, Json);

@@ -17,6 +17,7 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
     private readonly Log log;
     private readonly List<AudioClip> clips = [];
     private readonly Dictionary<int, RaylibVoice> playing = [];
+    private readonly List<int> ended = [];
     private int nextId;
     private long starts;
     private int voiceCount;
@@ -270,11 +271,31 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
 
         foreach (var voice in playing.Values)
         {
-            if (voice.Loop && !voice.Paused && !Raylib.IsSoundPlaying(voice.Sound))
+            if (voice.Paused || Raylib.IsSoundPlaying(voice.Sound))
+            {
+                continue;
+            }
+
+            if (voice.Loop)
             {
                 Raylib.PlaySound(voice.Sound);
             }
+            else
+            {
+                ended.Add(voice.Id);
+            }
         }
+
+        // A sound that ended by itself frees its slot and its number.
+        foreach (var id in ended)
+        {
+            if (playing.Remove(id, out var v))
+            {
+                v.Id = 0;
+            }
+        }
+
+        ended.Clear();
     }
 
     public void Dispose()

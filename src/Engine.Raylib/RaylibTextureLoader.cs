@@ -1,4 +1,5 @@
 using Engine.Headless;
+using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -7,6 +8,22 @@ namespace Engine.Windowing;
 /// <summary>Textures on the GPU, all filtered bilinearly and clamped at their edges.</summary>
 internal sealed class RaylibTextureLoader : ITextureLoader
 {
+    // Every texture of the one GL context, the font atlases' included (the font loader makes its own loader).
+    private static readonly HashSet<RaylibTexture> Resident = [];
+
+    // Before the first texture (and the window's driver threads): decoded pages and released textures are then
+    // handed back to the system instead of staying in the C heap.
+    static RaylibTextureLoader() => NativeHeap.Configure();
+
+    public int ResidentCount
+    {
+        get
+        {
+            Resident.RemoveWhere(static t => !t.IsLoaded);
+            return Resident.Count;
+        }
+    }
+
     public ITexture Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -24,7 +41,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         }
 
         Prepare(texture);
-        return new RaylibTexture(Path.GetFileName(path), texture);
+        return Keep(new RaylibTexture(Path.GetFileName(path), texture));
     }
 
     public unsafe ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba)
@@ -53,7 +70,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Prepare(texture);
-        return new RaylibTexture(name, texture);
+        return Keep(new RaylibTexture(name, texture));
     }
 
     public IRenderTarget CreateRenderTarget(string name, int width, int height)
@@ -71,7 +88,7 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         }
 
         Prepare(target.Texture);
-        return new RaylibRenderTarget(name, target);
+        return Keep(new RaylibRenderTarget(name, target));
     }
 
     public void Unload(ITexture texture)
@@ -79,7 +96,15 @@ internal sealed class RaylibTextureLoader : ITextureLoader
         if (texture is RaylibTexture t)
         {
             t.Unload();
+            Resident.Remove(t);
         }
+    }
+
+    private static T Keep<T>(T texture)
+        where T : RaylibTexture
+    {
+        Resident.Add(texture);
+        return texture;
     }
 
     internal static void Prepare(Texture2D texture)

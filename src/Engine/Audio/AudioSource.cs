@@ -368,12 +368,49 @@ public sealed class AudioSource : Component
             {
                 System.ReleaseMusic(this, stopStream: false);
             }
+            else
+            {
+                // Ended by itself: the device is told, so that it forgets the voice.
+                StopVoice(voice);
+            }
 
             playing = false;
             voice = 0;
         }
 
-        oneShots.RemoveAll(s => s.End <= now || s.Generation != output);
+        // Compacted by hand (no capturing lambda: this runs every frame while a sound plays); a finished voice of
+        // the current output is stopped so that the device forgets it, one from before a reset is gone already.
+        var keep = 0;
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            var s = oneShots[i];
+            if (s.Generation != output)
+            {
+                continue;
+            }
+
+            if (s.End <= now)
+            {
+                StopVoice(s.Voice);
+                continue;
+            }
+
+            oneShots[keep++] = s;
+        }
+
+        if (keep < oneShots.Count)
+        {
+            oneShots.RemoveRange(keep, oneShots.Count - keep);
+        }
+    }
+
+    /// <summary>Lets the device go of sounds that ended by themselves, though nothing asks this source about them.</summary>
+    protected override void Update()
+    {
+        if (!paused && (oneShots.Count > 0 || (playing && !loop)))
+        {
+            Refresh();
+        }
     }
 
     private void StopMain()

@@ -11,7 +11,8 @@ internal sealed class HeadlessTexture(string name, int width, int height) : IRen
 
     public int Height { get; } = height;
 
-    public void Dispose()
-    {
-    }
+    /// <summary>Unloaded (or, for a render target, disposed): it no longer counts as resident.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    public void Dispose() => IsUnloaded = true;
 }

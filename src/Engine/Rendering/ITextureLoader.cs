@@ -12,4 +12,7 @@ public interface ITextureLoader
     IRenderTarget CreateRenderTarget(string name, int width, int height);
 
     void Unload(ITexture texture);
+
+    /// <summary>Textures and render targets made through the backend and not unloaded yet.</summary>
+    int ResidentCount { get; }
 }

@@ -58,8 +58,15 @@ public sealed class Font
         loadedSetVersion = library.SetVersion;
         try
         {
+            var previous = data;
             data = library.LoadData(FilePath, BaseSize);
             LoadError = null;
+
+            // The atlas of the glyphs loaded before is let go once the text drawn with it has been rebuilt.
+            if (previous?.Atlas is { } old && !ReferenceEquals(old, data.Atlas))
+            {
+                library.Retire(old);
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {

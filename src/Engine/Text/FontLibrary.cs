@@ -16,6 +16,7 @@ public sealed class FontLibrary
     private readonly HashSet<int> codepoints = [];
     private readonly List<int> codepointList = [];
     private readonly Dictionary<(string Path, int Size), Font> cache = [];
+    private readonly List<(Rendering.ITexture Atlas, long Frame)> retired = [];
 
     internal FontLibrary(EngineHost host)
     {
@@ -113,6 +114,41 @@ public sealed class FontLibrary
     }
 
     internal FontData LoadData(string path, int baseSize) => Host.Backend.Fonts.Load(path, baseSize, codepointList);
+
+    /// <summary>An atlas a reload has replaced: unloaded at the end of the frame after this one, by when every text
+    /// drawn with it has rebuilt on the new glyphs (each checks its fonts' version before it draws).</summary>
+    internal void Retire(Rendering.ITexture atlas)
+    {
+        if (retired.Count == 0)
+        {
+            Host.InvokeAtEndOfFrame(UnloadRetired);
+        }
+
+        retired.Add((atlas, Host.Clock.FrameCount));
+    }
+
+    private void UnloadRetired()
+    {
+        var frame = Host.Clock.FrameCount;
+        var keep = 0;
+        for (var i = 0; i < retired.Count; i++)
+        {
+            if (retired[i].Frame < frame)
+            {
+                Host.Backend.Textures.Unload(retired[i].Atlas);
+            }
+            else
+            {
+                retired[keep++] = retired[i];
+            }
+        }
+
+        retired.RemoveRange(keep, retired.Count - keep);
+        if (keep > 0)
+        {
+            Host.InvokeAtEndOfFrame(UnloadRetired);
+        }
+    }
 
     private static string Resolve(string pathOrAddress, ContentIndex? content)
     {

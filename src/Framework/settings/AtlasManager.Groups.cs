@@ -44,7 +44,8 @@ public sealed partial class AtlasManager
 
     /// <summary>
     /// Hands back the group atlases <paramref name="group"/> does not draw from, unless something alive (a hidden cached
-    /// popup included) still shows one of their sprites: such an atlas stays until a later group change.
+    /// popup included) still shows one of their sprites: such an atlas stays until a later group change. Then the C
+    /// heap's free pages (the released pages' driver copies, the replaced scene's buffers) go back to the system.
     /// Returns how many were released.
     /// </summary>
     public int ReleaseOtherGroups(int group)
@@ -69,6 +70,7 @@ public sealed partial class AtlasManager
             released++;
         }
 
+        Engine.Platform.NativeHeap.Trim();
         return released;
     }
 

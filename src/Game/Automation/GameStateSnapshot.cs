@@ -62,6 +62,10 @@ public sealed class GameStateSnapshot
     [JsonPropertyName("language")]
     public string? Language { get; set; }
 
+    /// <summary>Drawing, textures, scene objects and memory of the process when the snapshot was taken.</summary>
+    [JsonPropertyName("stats")]
+    public StatsSnapshot? Stats { get; set; }
+
     /// <summary>Messages logged at error level, oldest first.</summary>
     [JsonPropertyName("errors")]
     public List<string> Errors { get; } = [];

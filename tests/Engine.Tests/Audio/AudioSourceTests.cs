@@ -94,6 +94,29 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Sounds_that_end_by_themselves_leave_the_device_though_no_one_asks_their_source()
+    {
+        var (host, first, device) = Speaker(out _);
+        var second = host.CreateObject("Chimes").AddComponent<AudioSource>();
+        first.Clip = AudioClip.Create("fanfare", 0.4f);
+        first.Play();
+        first.PlayOneShot(AudioClip.Create("tick", 0.1f));
+        second.PlayOneShot(AudioClip.Create("coin", 0.3f));
+        second.PlayOneShot(AudioClip.Create("coin", 0.3f), 0.5f);
+        var held = host.CreateObject("Held").AddComponent<AudioSource>();
+        held.PlayOneShot(AudioClip.Create("whoosh", 0.2f));
+        held.Pause();
+        Assert.Equal(5, device.Voices.Count);
+
+        // Frames alone, no query of any source: a held sound is kept, every finished one is let go.
+        Pass(host, 0.5);
+        Assert.Single(device.Voices);
+        held.UnPause();
+        Pass(host, 0.25);
+        Assert.Empty(device.Voices);
+    }
+
+    [Fact]
     public void Stop_ends_the_clip_and_every_one_shot_and_disabling_stops_too()
     {
         var (host, source, device) = Speaker(out var log);

@@ -9,6 +9,8 @@ internal sealed class CountingTextures(ITextureLoader inner) : ITextureLoader
 
     public int Unloaded { get; private set; }
 
+    public int ResidentCount => inner.ResidentCount;
+
     public ITexture Load(string path)
     {
         var t = inner.Load(path);

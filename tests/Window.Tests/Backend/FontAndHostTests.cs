@@ -106,6 +106,35 @@ public class FontAndHostTests
     }
 
     [WindowFact]
+    public void A_font_reloaded_for_new_characters_lets_its_old_atlas_go_once_its_text_has_moved_on()
+    {
+        using var backend = Open(out var log);
+        using var host = new EngineHost(backend, RepoFile("content"));
+        var canvas = host.CreateUIObject("Canvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var label = host.CreateUIObject("Label", canvas.Transform).AddComponent<Engine.UI.Label>();
+        label.Font = Engine.UI.CanvasSystem.For(host).Fonts.Load("Fonts/NotoSansCJKjp-Subset-Regular");
+        label.Text = "Hello";
+        host.RunFrame();
+        var before = backend.Textures.ResidentCount;
+        var first = label.Font.Data!.Atlas;
+
+        foreach (var text in new[] { "日本語", "한글", "Жжя" })
+        {
+            // Each text with characters not seen yet reloads the font with a new atlas.
+            label.Text = text;
+            host.RunFrame();
+            host.RunFrame();
+        }
+
+        var now = label.Font.Data!.Atlas;
+        Assert.NotSame(first, now);
+        Assert.All(label.LastLayout.Glyphs, g => Assert.Same(now, g.Atlas));
+        Assert.Equal(before, backend.Textures.ResidentCount);
+        Assert.Equal(0, log.Entries.Count(x => x.Level == Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [WindowFact]
     public void A_host_runs_frames_in_the_window_with_no_notices_and_loads_sounds_by_address()
     {
         using var backend = Open(out var log, audio: true);

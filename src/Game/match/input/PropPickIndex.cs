@@ -55,6 +55,19 @@ public sealed class PropPickIndex
         entry.Watch(null);
         Unbucket(entry);
         entry.Removed = true;
+
+        // A removed prop waiting for its box to be refreshed would otherwise stay reachable until the next pick,
+        // and with it its whole stage (the lobby picks nothing).
+        if (entry.Dirty)
+        {
+            entry.Dirty = false;
+            dirty.Remove(entry);
+        }
+
+        if (entries.Count == 0)
+        {
+            ForgetCells();
+        }
     }
 
     /// <summary>The prop's sprite renderer was replaced: watch the new one and refresh its box.</summary>
@@ -78,16 +91,7 @@ public sealed class PropPickIndex
         }
 
         entries.Clear();
-        foreach (var list in cells.Values)
-        {
-            list.Clear();
-            spareCells.Push(list);
-        }
-
-        cells.Clear();
-        wide.Clear();
-        dirty.Clear();
-        countAtBuild = -1;
+        ForgetCells();
         for (var i = 0; i < props.Count; i++)
         {
             if (props[i] is { } p)
@@ -158,6 +162,21 @@ public sealed class PropPickIndex
         return (best, bestSequence, bestPriority);
     }
 
+    // Empties the grid (its cell lists are kept for reuse) and asks for a new cell size at the next pick.
+    private void ForgetCells()
+    {
+        foreach (var list in cells.Values)
+        {
+            list.Clear();
+            spareCells.Push(list);
+        }
+
+        cells.Clear();
+        wide.Clear();
+        dirty.Clear();
+        countAtBuild = -1;
+    }
+
     private void MarkDirty(Entry entry)
     {
         if (!entry.Dirty && !entry.Removed)
@@ -196,15 +215,7 @@ public sealed class PropPickIndex
 
     private void Rebuild()
     {
-        foreach (var list in cells.Values)
-        {
-            list.Clear();
-            spareCells.Push(list);
-        }
-
-        cells.Clear();
-        wide.Clear();
-        dirty.Clear();
+        ForgetCells();
         double sum = 0;
         var sized = 0;
         foreach (var e in entries.Values)

@@ -27,4 +27,30 @@ public class TapPropFlowTests
         Assert.Equal([offScreen], game.Snapshot().Slots);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void Working_out_where_taps_land_keeps_the_masks_and_lets_the_decoded_pages_go_with_the_frame()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        Assert.Equal(0, SpritePixels.PagesHeld(game.Host));
+
+        // The snapshot places every prop by its pixels: the stage's page is decoded for it.
+        var first = game.Snapshot().Props;
+        Assert.True(first.Count > 10, $"only {first.Count} props placed");
+        Assert.True(SpritePixels.PagesHeld(game.Host) > 0, "no page was decoded");
+        game.Step();
+        Assert.Equal(0, SpritePixels.PagesHeld(game.Host));
+
+        // Later frames answer from the masks alone, the same.
+        var again = game.Snapshot().Props;
+        Assert.Equal(first.Select(p => (p.Id, p.X, p.Y)), again.Select(p => (p.Id, p.X, p.Y)));
+        Assert.Equal(0, SpritePixels.PagesHeld(game.Host));
+
+        var id = first.First(p => p.OnScreen).Id;
+        game.RunScript($"tap-prop {id}\nwait 45f\n");
+        Assert.Equal(0, SpritePixels.PagesHeld(game.Host));
+        Assert.Single(game.Snapshot().Slots);
+        game.AssertNoErrors();
+    }
 }
