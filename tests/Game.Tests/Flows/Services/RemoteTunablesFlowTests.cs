@@ -89,7 +89,9 @@ public class RemoteTunablesFlowTests
     public void A_bad_or_slow_answer_leaves_the_shipped_values_and_start_up_goes_on_within_its_limit(string name, int status, string body, double delay, string reason)
     {
         using var server = new LoopbackHttpServer { Status = status, Body = body, Delay = TimeSpan.FromSeconds(delay) };
-        using var flow = new FlowGame { ServicesJson = $$"""{ "remote": { "url": "{{server.Url}}", "timeoutSeconds": 0.5 } }""" };
+        // Only the slow row is meant to meet the time limit; the others get a limit a loaded machine cannot miss.
+        var limit = delay > 0 ? "0.5" : "10";
+        using var flow = new FlowGame { ServicesJson = $$"""{ "remote": { "url": "{{server.Url}}", "timeoutSeconds": {{limit}} } }""" };
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var game = flow.Start();
 

@@ -23,7 +23,8 @@ public class LayeringTests
         ["Desktop"] = (["Engine", "Engine.Raylib", "Game"], []),
     };
 
-    private static readonly string[] RaylibUsers = ["Engine.Raylib", "BareWindow"];
+    // The bare-window anchors of the benchmarks (start-up and the memory soak) measure Raylib itself.
+    private static readonly string[] RaylibUsers = ["Engine.Raylib", "BareWindow", "SoakProbe"];
 
     public static TheoryData<string> ShippedProjects => new(Allowed.Keys);
 
