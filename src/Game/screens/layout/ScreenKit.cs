@@ -163,6 +163,13 @@ public static class ScreenKit
         return (hard, extreme);
     }
 
+    /// <summary>Where the offers over a stage (continue, second chance, fail, purchase) put their coin bar: in the
+    /// gap between the HUD's top area (quest cells and their count badges) and the panel's title ribbon.</summary>
+    public const float OfferBarY = -280f;
+
+    /// <summary>Those offers' panel, lowered so the coin bar fits above its ribbon.</summary>
+    public const float OfferPanelY = -100f;
+
     /// <summary>The coin and heart bar; pass what the screen needs.</summary>
     public static HUDTopComponent TopBar(RectTransform parent, string name, bool hearts, bool buttons, float y = -30f)
     {

@@ -12,8 +12,8 @@ public static class PopupClearBarTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupClearBar");
         var popup = obj.AddComponent<PopupClearBar>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), ScreenKit.OfferPanelY);
         ScreenKit.Title(panel, "str_title_out_of_slots");
         var row = UiFactory.Rect(panel, "Slots", new Vector2(700, 160), new Vector2(0, 270));
         for (var i = 0; i < 4; i++)

@@ -13,7 +13,7 @@ public class ScreenLookFlowTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_coin_bar_of_every_offer_stays_clear_of_its_title_ribbon(string language)
+    public void The_coin_bar_of_every_offer_stays_clear_of_the_quest_panel_and_of_its_title_ribbon(string language)
     {
         using var flow = new FlowGame();
         var game = flow.Start(language);
@@ -28,15 +28,26 @@ public class ScreenLookFlowTests
             ("PopupFailedInfo", () => ui.OpenUI<PopupFailedInfo>(p => p.Init((int)Config.FailType.Slot), null, false)),
             ("PopupPurchase", () => ui.OpenUI<PopupPurchase>(p => p.Init((int)Config.ItemIdx.Magnet, null), null, false)),
         };
+
+        // The quest panel: the HUD's top area with every quest cell and count badge hanging from it.
+        var questPanel = game.Find("HUDInGame/Body/TopArea").GetComponentsInChildren<RectTransform>(includeInactive: false).Select(r => (r.SceneObject.Name, r.WorldRect)).ToList();
+        Assert.Contains(questPanel, q => q.Name == "Quest_0");
         foreach (var (name, open) in offers)
         {
             open();
             flow.UntilShown(name);
             game.Step(10);
             var screen = ui.OpenPopups[^1];
-            var coins = (RectTransform)screen.SceneObject.Transform.Find("TopBar")!.Find("Coins")!;
+            var bar = screen.SceneObject.Transform.Find("TopBar")!;
+            var coins = (RectTransform)bar.Find("Coins")!;
             var ribbon = (RectTransform)screen.SceneObject.Transform.Find("Panel")!.Find("Title")!;
             Assert.True(coins.WorldRect.YMin >= ribbon.WorldRect.YMax, $"{name} ({language}): coin bar {coins.WorldRect} reaches into the ribbon {ribbon.WorldRect}");
+            foreach (var pill in new[] { coins, bar.Find("Hearts") as RectTransform }.OfType<RectTransform>().Where(p => p.SceneObject.ActiveInHierarchy))
+            {
+                var hit = questPanel.FirstOrDefault(q => q.WorldRect.Overlaps(pill.WorldRect));
+                Assert.True(hit.Name is null, $"{name} ({language}): {pill.SceneObject.Name} {pill.WorldRect} covers the quest panel's {hit.Name} {hit.WorldRect}");
+            }
+
             screen.Hide();
             game.Step(40);
         }
