@@ -29,12 +29,13 @@ public static class UiAtlasSteps
             P.Sliced("Common_Popup_Frame", 192, 192, 64, P.PopupFrame),
             P.Sliced("Common_Panel_Inner", 128, 128, 40, c => { using var p = Rect(4, 4, 120, 120, 28); Shape(c, p, Hex("#F6E4C0"), 3, false); }),
             SpriteImage.Draw("Common_Title_Ribbon", 360, 112, P.Ribbon, 0.5f, 0.5f, P.UiPpu, [110, 0, 110, 0]),
-            P.Button("Common_Btn_Green", Hex("#5CC85A")),
-            P.Button("Common_Btn_Blue", Hex("#4FA8E8")),
+            // Deep faces, so the white label on each reads at 4.5:1 or better; the yellow one carries dark ink.
+            P.Button("Common_Btn_Green", Hex("#2B8034")),
+            P.Button("Common_Btn_Blue", Hex("#1E72BE")),
             P.Button("Common_Btn_Yellow", Hex("#FFC23C")),
-            P.Button("Common_Btn_Orange", Hex("#FF9A3C")),
-            P.Button("Common_Btn_Red", Hex("#F0505A")),
-            P.Button("Common_Btn_Grey", Hex("#B8BEC8")),
+            P.Button("Common_Btn_Orange", Hex("#BC540A")),
+            P.Button("Common_Btn_Red", Hex("#C92E3A")),
+            P.Button("Common_Btn_Grey", Hex("#69717F")),
             P.Plain("Common_Btn_Close", 112, 112, c =>
             {
                 Ell(c, 56, 60, 50, 48, Hex("#F0505A").Darken(0.3f), 5);
@@ -76,6 +77,9 @@ public static class UiAtlasSteps
             Icon("Common_Icon_Vibration", 96, (c, x, y, r) => IconPainter.Phone(c, x, y, r, Hex("#5CC85A"))),
             Icon("Common_Icon_Video", 96, IconPainter.Video),
             Icon("Common_Icon_Shop", 96, IconPainter.Bag),
+            // The owned-count badge of item and booster buttons: a flat deep red disc with a white ring, no gloss
+            // over the digits.
+            P.Plain("Common_Badge_Count", 64, 64, P.CountBadge),
             P.Plain("Common_Badge_Dot", 44, 44, c => { Ell(c, 22, 22, 18, 18, IconPainter.Red, 4); Glint(c, 16, 15, 5, 3, 170); }),
             P.Plain("Common_Arrow_Compass", 96, 128, P.Arrow),
             P.Plain("Common_Toggle_On", 160, 80, c => P.Toggle(c, true)),

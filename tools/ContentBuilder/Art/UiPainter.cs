@@ -33,6 +33,13 @@ public static class UiPainter
     public static SpriteImage Button(string name, SKColor face) =>
         Sliced(name, 160, 128, 52, c => Panel(c, 4, 4, 152, 118, 34, face, 12));
 
+    public static void CountBadge(SKCanvas c)
+    {
+        FlatEll(c, 32, 32, 30, 30, Outline);
+        FlatEll(c, 32, 32, 27, 27, SKColors.White);
+        FlatEll(c, 32, 32, 23, 23, Hex("#C0242E"));
+    }
+
     public static void PopupFrame(SKCanvas c)
     {
         Panel(c, 4, 4, 184, 184, 44, Hex("#FFF4DC"), 10, 6);
