@@ -190,10 +190,11 @@ public static class HUDInGameTemplate
     /// <summary>The owned-count badge (top right) and the plus badge shown in its place when none is owned.</summary>
     public static (SceneObject Count, Label CountText, SceneObject Plus) ItemBadges(RectTransform button, float size)
     {
-        var at = new Vector2(size * 0.38f, size * 0.38f);
-        var count = UiFactory.Rect(button, "Count", new Vector2(size * 0.46f), at);
-        UiFactory.Image(count, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Badge_Dot"));
-        var text = UiFactory.Label(UiFactory.Stretch(count, "Text"), "0", size * 0.26f, Color.White);
+        // Big enough that two digits read at the window's default size; the badge is flat under the digits.
+        var at = new Vector2(size * 0.4f, size * 0.4f);
+        var count = UiFactory.Rect(button, "Count", new Vector2(size * 0.56f), at);
+        UiFactory.Image(count, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Badge_Count"));
+        var text = UiFactory.Label(UiFactory.Stretch(count, "Text"), "0", size * 0.34f, Color.White);
         var plus = UiFactory.Rect(button, "Plus", new Vector2(size * 0.46f), at);
         UiFactory.Image(plus, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Round_White"), new Color(0.36f, 0.78f, 0.35f, 1f));
         ScreenKit.Icon(plus, "PlusIcon", Atlas.Atlas_UI_Common, "Common_Icon_Plus", new Vector2(size * 0.3f), Vector2.Zero);

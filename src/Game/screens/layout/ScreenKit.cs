@@ -92,6 +92,11 @@ public static class ScreenKit
         var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.MinSize = Math.Max(14f, fontSize * 0.4f);
+        if (sprite == "Common_Btn_Yellow")
+        {
+            // White does not read on the light yellow face.
+            label.Color = Ink;
+        }
         if (!string.IsNullOrEmpty(key))
         {
             label.Text = LocalizeExtention.Text(key);
@@ -224,7 +229,7 @@ public static class ScreenKit
         old.SceneObject.Destroy();
         var caption = TextAt(rt, "Caption", captionKey, new Vector2(540, 80), new Vector2(0, 42), 54, Color.White);
         Icon(rt, "Coin", Atlas.Atlas_UI_Common, "Common_Icon_Coin", new Vector2(76, 76), new Vector2(-70, -44));
-        var price = TextAt(rt, "Price", null, new Vector2(200, 70), new Vector2(50, -44), 56, Gold);
+        var price = TextAt(rt, "Price", null, new Vector2(200, 70), new Vector2(50, -44), 56, Color.White);
         return (button, caption, price);
     }
 

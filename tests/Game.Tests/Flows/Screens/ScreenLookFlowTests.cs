@@ -79,7 +79,7 @@ public class ScreenLookFlowTests
     }
 
     [Fact]
-    public void The_logo_carries_the_games_name_in_the_lobby_the_level_popup_and_the_loading_screen()
+    public void The_logo_carries_the_games_name_in_the_lobby_the_level_popup_the_loading_screen_and_the_house_ads()
     {
         using var flow = new FlowGame();
         var game = flow.StartInLobby();
@@ -91,6 +91,15 @@ public class ScreenLookFlowTests
             var logo = owner.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
             var title = logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
             Assert.Equal(ScreenKit.GameTitle, title?.Text);
+        }
+
+        // Both house ads show the logo plate too.
+        foreach (var format in new[] { Game.Services.AdFormat.Rewarded, Game.Services.AdFormat.Interstitial })
+        {
+            var ad = Game.Services.AdOverlayTemplate.Build(game.Host, format);
+            var logo = ad.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
+            Assert.Equal(ScreenKit.GameTitle, logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text);
+            ad.Destroy();
         }
     }
 }
