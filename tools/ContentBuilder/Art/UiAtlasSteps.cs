@@ -89,6 +89,7 @@ public static class UiAtlasSteps
             P.Plain("Common_Slider_Knob", 72, 72, c => Ell(c, 36, 36, 30, 30, SKColors.White, 4)),
             P.Sliced("Common_Progress_Bg", 96, 48, 22, c => { using var p = Rect(2, 2, 92, 44, 22); Shape(c, p, Hex("#5A4E66"), 4, false); }),
             P.Sliced("Common_Progress_Gauge", 96, 40, 18, c => P.Gauge(c, Hex("#5CC85A"))),
+            P.Sliced("Common_Progress_Gauge_Ice", 96, 40, 18, P.IceGauge),
             P.Sliced("Common_Progress_Gauge_Max", 96, 40, 18, c => P.Gauge(c, Hex("#FFC23C"))),
             P.Sliced("Common_Toast_Bg", 200, 96, 44, P.Toast),
             P.Sliced("Common_Tutorial_Balloon", 160, 128, 48, P.Balloon),

@@ -83,6 +83,14 @@ public static class UiPainter
         Glint(c, 48, 12, 36, 5, 110);
     }
 
+    /// <summary>The clock bar while a freeze holds it: pale ice with a frosted rim (sliced, so nothing in its middle).</summary>
+    public static void IceGauge(SKCanvas c)
+    {
+        Gauge(c, Hex("#8ED8F8"));
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = Hex("#F2FBFF").WithAlpha(220) };
+        c.DrawRoundRect(new SKRect(5, 5, 91, 35), 15, 15, rim);
+    }
+
     public static void Toggle(SKCanvas c, bool on)
     {
         var face = on ? Hex("#5CC85A") : Hex("#B8BEC8");
