@@ -48,9 +48,13 @@ public class ItemWindowTests
 
             var freeze = root.UISystem.GetUI<HUDInGame>()!.inGameItems.Select(i => i.item).OfType<FreezeTimeItem>().First();
             Assert.True(freeze.Use());
-            s.Game.Advance(2.2f);
+            s.Game.Advance(0.5f);
+            s.Save("freeze-flight");
+            s.Game.Advance(1.7f);
             Assert.True(freeze.freezeAnimator!.SceneObject.ActiveInHierarchy);
             s.Save("freeze-overlay");
+            s.Game.Advance(6f);
+            s.Save("freeze-late");
 
             Assert.Empty(s.Game.Host.Log.Errors);
             foreach (var file in s.Saved)

@@ -118,6 +118,10 @@ public static class HUDInGameTemplate
         fillArea.OffsetMax = new Vector2(-6, -6);
         var fill = UiFactory.Stretch(fillArea, "Fill");
         UiFactory.Image(fill, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+        var ice = UiFactory.Stretch(fill, "IceFill");
+        UiFactory.Image(ice, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge_Ice"));
+        ice.SceneObject.SetActive(false);
+        sliderRt.SceneObject.AddComponent<FrozenClockLook>().iceFill = ice.SceneObject;
         var slider = sliderRt.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;

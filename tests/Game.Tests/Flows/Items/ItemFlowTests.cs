@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Items;
 
@@ -109,10 +110,14 @@ public class ItemFlowTests
         var freezes = p.Count(Config.ItemIdx.FreezeTime);
         var item = (FreezeTimeItem)p.Hud.inGameItems.First(s => s.item is FreezeTimeItem).item!;
         var clock = p.Quest.playTime.Value;
+        var bar = p.Hud.timeSlider!.GetComponent<FrozenClockLook>()!;
+        Assert.False(bar.IsShowingFrozen);
 
         game.TapButton("Item_FreezeTime");
         Assert.Equal(freezes - 1, p.Count(Config.ItemIdx.FreezeTime));
         Assert.True(game.Snapshot().Quest!.Freeze > 0);
+        game.Step();
+        Assert.True(bar.IsShowingFrozen);
         game.Advance(2f);
         Assert.True(item.freezeAnimator!.SceneObject.ActiveSelf);
         Assert.Contains(item.freezeAnimator.GetCurrentStateInfo(0).Name, new[] { "Show", "Idle" });
@@ -127,6 +132,7 @@ public class ItemFlowTests
         p.Flow.UntilShown("PopupPauseMenu");
         game.Advance(5f);
         Assert.Equal(0, game.Snapshot().Quest!.Freeze);
+        Assert.False(bar.IsShowingFrozen);
         game.TapButton("ContinueButton");
         game.Advance(3.5f);
         Assert.True(p.Quest.playTime.Value < clock);
