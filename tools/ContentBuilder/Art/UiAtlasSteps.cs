@@ -118,12 +118,7 @@ public static class UiAtlasSteps
             P.Plain("Common_Fail_Cat", 200, 200, P.SadCat),
 
             // The black-white list: a pale row card with an ink band on the left, and a "cleared" stamp.
-            P.Sliced("Common_BW_Row", 192, 160, 60, c =>
-            {
-                P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8);
-                using var band = Rect(14, 14, 30, 124, 14);
-                Flat(c, band, Hex("#5E5A66"));
-            }),
+            P.Sliced("Common_BW_Row", 192, 160, 60, c => P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8)),
             P.Plain("Common_BW_Check", 160, 160, c =>
             {
                 Ell(c, 80, 86, 70, 68, Hex("#3E9E48").Darken(0.25f), 6);
