@@ -48,7 +48,7 @@ public static class HUDInGameTemplate
         top.AnchorMin = new Vector2(0, 1);
         top.AnchorMax = new Vector2(1, 1);
         top.SizeDelta = new Vector2(0, TopHeight);
-        UiFactory.Image(top, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Top_Bar"), raycast: true);
+        hud.modeBars.Add(UiFactory.Image(top, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Top_Bar"), raycast: true));
         BuildTopRow(top, hud);
         for (var i = 0; i < 6; i++)
         {
@@ -72,7 +72,7 @@ public static class HUDInGameTemplate
         hud.bannerLiftedArea = lifted;
 
         var bottom = UiFactory.Stretch(lifted, "BottomArea");
-        UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true);
+        hud.modeBars.Add(UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true));
         hud.slotController = SlotRowBuilder.BuildRow(bottom, SlotCount, new Vector2(0, -70));
 
         var warning = UiFactory.Rect(lifted, "SlotWarning", new Vector2(620, 64), new Vector2(0, BottomHeight + 44), new Vector2(0.5f, 0f));

@@ -97,4 +97,21 @@ public class LobbyFlowTests
         Assert.Equal("Main", game.Snapshot().GameType);
         Assert.Contains("HUDInGame", game.Snapshot().Screens);
     }
+
+    [Theory]
+    [InlineData("en", "FULL")]
+    [InlineData("ko", "가득")]
+    [InlineData("ja", "満タン")]
+    [InlineData("ru", "Полно")]
+    public void Full_hearts_read_in_the_players_language(string language, string expected)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        var data = flow.Root.UserData;
+        data.Language = Enum.Parse<Config.Language>(language);
+        data.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, 5 - data.MainMode.Heart, true);
+        flow.Root.UISystem.OpenUI<PopupGetLives>(null, null, false);
+        flow.UntilShown("PopupGetLives");
+        Assert.Equal(expected, game.Host.FindFirst<PopupGetLives>()!.heartTimeText!.Text);
+    }
 }
