@@ -79,13 +79,11 @@ public class ScreenLookFlowTests
     }
 
     [Fact]
-    public void The_logo_carries_the_games_name_in_the_lobby_the_level_popup_the_loading_screen_and_the_house_ads()
+    public void The_logo_carries_the_games_name_in_the_lobby_the_loading_screen_and_the_house_ads()
     {
         using var flow = new FlowGame();
         var game = flow.StartInLobby();
-        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
-        flow.UntilShown("PopupPlayInfo");
-        var owners = new Engine.Core.Component[] { game.Host.FindFirst<HUDTotal>()!, game.Host.FindFirst<PopupPlayInfo>()!, flow.Root.Loading! };
+        var owners = new Engine.Core.Component[] { game.Host.FindFirst<HUDTotal>()!, flow.Root.Loading! };
         foreach (var owner in owners)
         {
             var logo = owner.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
@@ -101,5 +99,21 @@ public class ScreenLookFlowTests
             Assert.Equal(ScreenKit.GameTitle, logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text);
             ad.Destroy();
         }
+    }
+
+    [Fact]
+    public void The_level_popup_pictures_the_stages_quest_targets_with_their_counts()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        flow.Root.UserData.StageData.SetStageIdx(21);
+        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+        flow.UntilShown("PopupPlayInfo");
+        var popup = game.Host.FindFirst<PopupPlayInfo>()!;
+        var shown = popup.targetCells.Where(c => c.Cell.ActiveSelf).Select(c => (c.Icon.Sprite?.Name, c.Count.Text)).ToList();
+        var expected = Game.Match.StageExtensions.GetQuestList(21).Where(q => q.idx > 0).Select(q => (Game.Match.ObjectInfoExtensions.GetPrefab(q.idx), "x" + q.count)).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, shown);
+        Assert.DoesNotContain(popup.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), i => i.SceneObject.Name == "Logo");
     }
 }
