@@ -117,7 +117,7 @@ public static class UiAtlasSteps
             P.Plain("Fx_Burst", 256, 256, c => P.Burst(c, 256)),
             P.Plain("Common_Fail_Cat", 200, 200, P.SadCat),
 
-            // The black-white list: a pale row card with an ink band on the left, and a "cleared" stamp.
+            // The black-white list: a pale row card and a "cleared" stamp.
             P.Sliced("Common_BW_Row", 192, 160, 60, c => P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8)),
             P.Plain("Common_BW_Check", 160, 160, c =>
             {

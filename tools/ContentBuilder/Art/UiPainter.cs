@@ -262,22 +262,29 @@ public static class UiPainter
 
     /// <summary>The bolt that strikes a prop: a zigzag with the art's dark outline, a white-hot core and a soft glow,
     /// its foot at the bottom centre.</summary>
+    /// <summary>A forked, white-hot bolt in a yellow glow, its foot at the bottom middle where it strikes.</summary>
     public static void LightningStrike(SKCanvas c)
     {
-        float[] bolt = [78, 6, 34, 150, 62, 150, 44, 314, 102, 128, 72, 128, 100, 6];
-        using (var glow = new SKPaint { IsAntialias = true, Color = Hex("#FFF3A0").WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) })
-        using (var g = Poly(bolt))
+        using var bolt = new SKPath();
+        bolt.MoveTo(72, 4);
+        foreach (var (x, y) in new (float, float)[] { (50, 62), (82, 98), (44, 162), (86, 200), (56, 254), (74, 282), (68, 316) })
         {
-            c.DrawPath(g, glow);
+            bolt.LineTo(x, y);
         }
 
-        using (var body = Poly(bolt))
+        bolt.MoveTo(82, 98);
+        bolt.LineTo(114, 128);
+        bolt.LineTo(104, 156);
+        bolt.MoveTo(44, 162);
+        bolt.LineTo(18, 196);
+        bolt.LineTo(28, 220);
+        using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round, Color = Hex("#FFF3A0").WithAlpha(170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9) })
         {
-            Shape(c, body, Hex("#FFD93D"), 6);
+            c.DrawPath(bolt, glow);
         }
 
-        using var core = Poly(80, 20, 48, 142, 70, 142, 54, 270, 90, 136, 66, 136, 88, 20);
-        Flat(c, core, SKColors.White.WithAlpha(220));
+        Curve(c, bolt, Hex("#FFE14D"), 14);
+        Curve(c, bolt, SKColors.White, 6);
     }
 
     public static void Burst(SKCanvas c, int s)
