@@ -58,7 +58,7 @@ public sealed class FreezeTimeItem : InGameItem
         root.QuestSystem.FreezeTime(freezeTime);
         // The frost forms on the clock itself: a flight from the button would cross the scene as a loose ice tile.
         var target = targetUIPos.IsAlive() ? targetUIPos.Position : Transform.Position;
-        root.EffectSystem.MultiPlay<FreezeTimeEffect>(target, fx => fx.Fly(target, target, OnArrive), null);
+        root.EffectSystem.MultiPlay<FreezeTimeEffect>(target, fx => fx.FormAt(target, OnArrive), null);
         return true;
     }
 

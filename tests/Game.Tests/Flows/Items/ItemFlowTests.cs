@@ -118,6 +118,17 @@ public class ItemFlowTests
         Assert.True(game.Snapshot().Quest!.Freeze > 0);
         game.Step();
         Assert.True(bar.IsShowingFrozen);
+
+        // The frost forms on the clock: nothing of it crosses the scene.
+        game.RunUntil(() => game.Host.FindFirst<FreezeTimeEffect>() is { SceneObject.ActiveInHierarchy: true }, 60, "the frost");
+        var frost = game.Host.FindFirst<FreezeTimeEffect>()!;
+        for (var i = 0; i < 4 && frost.SceneObject.ActiveInHierarchy; i++)
+        {
+            var off = System.Numerics.Vector2.Distance(new(item.targetUIPos!.Position.X, item.targetUIPos.Position.Y), new(frost.Transform.Position.X, frost.Transform.Position.Y));
+            Assert.True(off < 2f, $"the frost is {off} px off the clock");
+            game.Step(12);
+        }
+
         game.Advance(2f);
         Assert.True(item.freezeAnimator!.SceneObject.ActiveSelf);
         Assert.Contains(item.freezeAnimator.GetCurrentStateInfo(0).Name, new[] { "Show", "Idle" });
