@@ -25,10 +25,10 @@ public static class PopupPlayInfoTemplate
         for (var i = 0; i < PopupPlayInfo.TargetCells; i++)
         {
             var cell = UiFactory.Rect(targets, "Target_" + i, new Vector2(120, 200), Vector2.Zero);
-            UiFactory.Image(UiFactory.Rect(cell, "Back", new Vector2(116, 116), new Vector2(0, 30)), ScreenKit.Common("Common_Slot_Cell"));
-            var icon = UiFactory.Image(UiFactory.Rect(cell, "Icon", new Vector2(96, 96), new Vector2(0, 30)), null);
+            UiFactory.Image(UiFactory.Rect(cell, "Back", new Vector2(122, 122), new Vector2(0, 28)), ScreenKit.Common("Common_Slot_Cell"));
+            var icon = UiFactory.Image(UiFactory.Rect(cell, "Icon", new Vector2(106, 106), new Vector2(0, 28)), null);
             icon.PreserveAspect = true;
-            var count = ScreenKit.TextAt(cell, "Count", null, new Vector2(120, 60), new Vector2(0, -62), 44, ScreenKit.Ink);
+            var count = ScreenKit.TextAt(cell, "Count", null, new Vector2(120, 64), new Vector2(0, -68), 52, ScreenKit.Ink);
             cell.SceneObject.SetActive(false);
             popup.targetCells.Add((cell.SceneObject, icon, count));
         }
