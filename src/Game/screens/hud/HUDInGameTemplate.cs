@@ -121,7 +121,8 @@ public static class HUDInGameTemplate
         var ice = UiFactory.Stretch(fill, "IceFill");
         UiFactory.Image(ice, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge_Ice"));
         ice.SceneObject.SetActive(false);
-        sliderRt.SceneObject.AddComponent<FrozenClockLook>().iceFill = ice.SceneObject;
+        var frozenLook = sliderRt.SceneObject.AddComponent<FrozenClockLook>();
+        frozenLook.iceFill = ice.SceneObject;
         var slider = sliderRt.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
@@ -130,6 +131,7 @@ public static class HUDInGameTemplate
         // The countdown reads over the bar, dark-outlined by the bar itself.
         var timeRt = UiFactory.Stretch(sliderRt, "TimeText");
         hud.timeText = UiFactory.Label(timeRt, "00:00", 46f, Color.White);
+        frozenLook.timeText = hud.timeText;
         CanvasSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
     }
 

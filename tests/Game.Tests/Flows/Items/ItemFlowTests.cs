@@ -129,6 +129,9 @@ public class ItemFlowTests
             game.Step(12);
         }
 
+        // The countdown reads dark over the ice, through the clock's own ticks.
+        game.Advance(1.1f);
+        Assert.Equal(FrozenClockLook.FrozenText, p.Hud.timeText!.Color);
         game.Advance(2f);
         Assert.True(item.freezeAnimator!.SceneObject.ActiveSelf);
         Assert.Contains(item.freezeAnimator.GetCurrentStateInfo(0).Name, new[] { "Show", "Idle" });
