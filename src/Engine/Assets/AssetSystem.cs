@@ -86,6 +86,9 @@ public sealed class AssetSystem
 
     public bool HasTemplate(string address) => FindTemplate(address) is not null;
 
+    /// <summary>The addresses of the templates registered in code (not those a resolver answers), in no set order.</summary>
+    public IReadOnlyCollection<string> TemplateAddresses => templates.Keys;
+
     /// <summary>Registers a scene: the builder fills the new, empty active scene.</summary>
     public void RegisterScene(string address, Action<Scene> build)
     {

@@ -8,6 +8,7 @@ namespace Window.Tests.Match;
 
 /// <summary>The items and boosters on a real window in the four languages: the level popup with both boosters
 /// equipped, the HUD with its item buttons counted and one of them empty, a lightning strike and the frost on the clock.</summary>
+[Trait("Category", FlowScreenShots.LookBook)]
 public class ItemWindowTests
 {
     [WindowFact]
@@ -43,14 +44,37 @@ public class ItemWindowTests
             s.Save("hud-item-empty");
 
             var bolt = (LightningBoltBooster)root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
-            s.Game.RunUntil(() => bolt.StruckTargets.Count >= 2, 600, "a strike");
+            s.Game.RunUntil(() => bolt.StruckTargets.Count >= 2 && s.Game.Host.FindAll<LightningEffect>().Any(e => e.bolt is { Color.A: > 0.9f }), 600, "a strike");
             s.Save("lightning-strike");
 
             var freeze = root.UISystem.GetUI<HUDInGame>()!.inGameItems.Select(i => i.item).OfType<FreezeTimeItem>().First();
             Assert.True(freeze.Use());
-            s.Game.Advance(2.2f);
+            s.Game.Advance(0.5f);
+            s.Save("freeze-flight");
+            s.Game.Advance(1.7f);
             Assert.True(freeze.freezeAnimator!.SceneObject.ActiveInHierarchy);
             s.Save("freeze-overlay");
+            s.Game.Advance(6f);
+            s.Save("freeze-late");
+
+            // Two of each kind until the row is full: the full-row offer pictures the row.
+            var stage = ProjectUtility.GetMatchStage()!;
+            var slots = root.UISystem.GetUI<HUDInGame>()!.SlotController!;
+            var kinds = stage.GetCachedProps().Where(p => p.SceneObject.ActiveInHierarchy).GroupBy(p => p.idx).Where(g => g.Count() >= 2).Select(g => g.Key).ToList();
+            foreach (var id in kinds.SelectMany(k => new[] { k, k }))
+            {
+                if (slots.GetUsedSlotCount() >= slots.GetSlotCount())
+                {
+                    break;
+                }
+
+                s.Game.TapProp(id);
+                s.Game.Step(45);
+            }
+
+            s.Game.RunUntil(() => s.Game.Host.FindFirst<PopupClearBar>() is { IsShowFinished: true }, 600, "the full-row offer");
+            s.Game.Step(6);
+            s.Save("out-of-slots");
 
             Assert.Empty(s.Game.Host.Log.Errors);
             foreach (var file in s.Saved)

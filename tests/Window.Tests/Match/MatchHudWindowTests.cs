@@ -5,11 +5,13 @@ using Game.App;
 using Game.Match;
 using Game.Screens;
 using TestSupport;
+using Window.Tests.Screens;
 
 namespace Window.Tests.Match;
 
 /// <summary>Stage 1 with its HUD on a real window, at the opening zoom and zoomed in about the screen centre;
 /// the screenshots are kept as artefacts.</summary>
+[Trait("Category", FlowScreenShots.LookBook)]
 public class MatchHudWindowTests
 {
     [WindowFact]
@@ -73,9 +75,7 @@ public class MatchHudWindowTests
 
     private static string Save(RaylibBackend backend, string name)
     {
-        var dir = Path.Combine(AppContext.BaseDirectory, "artefacts");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, name);
+        var path = FlowScreenShots.Artefact(name);
         Assert.True(backend.Window.SaveScreenshot(path), "screenshot " + name);
         return path;
     }

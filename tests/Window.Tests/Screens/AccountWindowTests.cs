@@ -5,6 +5,7 @@ using Game.Services;
 
 namespace Window.Tests.Screens;
 
+[Trait("Category", FlowScreenShots.LookBook)]
 public class AccountWindowTests
 {
     [WindowFact]

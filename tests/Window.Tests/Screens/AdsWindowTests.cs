@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Window.Tests.Screens;
 
+[Trait("Category", FlowScreenShots.LookBook)]
 public class AdsWindowTests
 {
     [WindowFact]

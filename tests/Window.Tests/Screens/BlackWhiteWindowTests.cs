@@ -4,6 +4,7 @@ using Game.Screens;
 
 namespace Window.Tests.Screens;
 
+[Trait("Category", FlowScreenShots.LookBook)]
 public class BlackWhiteWindowTests
 {
     /// <summary>

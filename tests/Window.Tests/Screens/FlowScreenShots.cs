@@ -25,6 +25,12 @@ internal sealed class FlowScreenShots : IDisposable
         GameDriver.SkipStartingTutorial(Game.Host);
     }
 
+    /// <summary>The environment variable naming the look book's folder.</summary>
+    public const string LookBookFolder = "LOOKBOOK_DIR";
+
+    /// <summary>The trait of the window tests that make the look book.</summary>
+    public const string LookBook = "LookBook";
+
     public GameDriver Game { get; }
 
     public List<string> Saved { get; } = [];
@@ -62,9 +68,11 @@ internal sealed class FlowScreenShots : IDisposable
         Saved.Add(path);
     }
 
+    /// <summary>Where the screenshots go: the look book's folder when tools/lookbook.sh runs the tests
+    /// (LOOKBOOK_DIR), else artefacts/ beside the test assembly.</summary>
     public static string Artefact(string file)
     {
-        var dir = Path.Combine(AppContext.BaseDirectory, "artefacts");
+        var dir = Environment.GetEnvironmentVariable(LookBookFolder) is { Length: > 0 } book ? book : Path.Combine(AppContext.BaseDirectory, "artefacts");
         Directory.CreateDirectory(dir);
         return Path.Combine(dir, file);
     }

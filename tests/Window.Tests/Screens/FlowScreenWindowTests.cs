@@ -5,6 +5,7 @@ using Game.Screens;
 
 namespace Window.Tests.Screens;
 
+[Trait("Category", FlowScreenShots.LookBook)]
 public class FlowScreenWindowTests
 {
     [WindowFact]

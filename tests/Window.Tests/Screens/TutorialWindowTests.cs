@@ -7,12 +7,13 @@ using TestSupport;
 
 namespace Window.Tests.Screens;
 
-/// <summary>Every tutorial's first step and one step from its middle on a real window, in every language; the
-/// screenshots are kept as artefacts (the balloon, the spotlight over its target, the pointing hand).</summary>
+/// <summary>Every step of every tutorial on a real window, in every language; the screenshots are kept as
+/// artefacts (the balloon, the spotlight over its target, the pointing hand).</summary>
+[Trait("Category", FlowScreenShots.LookBook)]
 public class TutorialWindowTests
 {
     [WindowFact]
-    public void Every_tutorial_is_drawn_at_its_first_and_a_middle_step_in_every_language()
+    public void Every_step_of_every_tutorial_is_drawn_in_every_language()
     {
         foreach (var language in Languages())
         {
@@ -86,27 +87,42 @@ public class TutorialWindowTests
         return (game, backend);
     }
 
-    /// <summary>Saves the first step once its light has settled, then follows the tutorial to step
-    /// <paramref name="middle"/> (counted from 0) and saves that too; then finishes it by skipping.</summary>
-    private static void Shoot(GameDriver game, RaylibBackend backend, string language, string name, string key, int middle, Action? enter)
+    /// <summary>Saves every step of the tutorial once its light has settled, following it as a player would
+    /// (the script's tutorial-follow) to its end; a step it cannot get past within its time is skipped from.</summary>
+    private static void Shoot(GameDriver game, RaylibBackend backend, string language, string name, string key, int least, Action? enter)
     {
         enter?.Invoke();
         var map = TutorialStages.WaitFor(game, key, 1500);
-        Settle(game, map);
-        Save(backend, $"tutorial-{name}-first-{language}.png");
-        var runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
-        for (var i = 0; i < 2000 && map.IsAlive() && map.scenarioSize - map.scenarioCurSize < middle; i++)
+        var reached = -1;
+        while (map.IsAlive())
         {
-            if (!runner.Advance())
+            Settle(game, map);
+            if (!map.IsAlive())
             {
-                runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
+                break;
             }
 
-            game.Step();
+            var step = map.scenarioSize - map.scenarioCurSize;
+            Save(backend, $"tutorial-{name}-{step:00}-{language}.png");
+            reached = Math.Max(reached, step);
+            var runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
+            for (var i = 0; i < 600 && map.IsAlive() && map.scenarioSize - map.scenarioCurSize == step; i++)
+            {
+                if (!runner.Advance())
+                {
+                    runner = new global::Desktop.Scripting.ScriptRunner(game.Driver, global::Desktop.Scripting.ScriptParser.Parse("tutorial-follow 3s"), _ => true);
+                }
+
+                game.Step();
+            }
+
+            if (map.IsAlive() && map.scenarioSize - map.scenarioCurSize == step)
+            {
+                break;
+            }
         }
 
-        Settle(game, map);
-        Save(backend, $"tutorial-{name}-middle-{language}.png");
+        Assert.True(reached >= least, $"{name}: drawn up to step {reached} only");
         if (map.IsAlive())
         {
             map.OnClickSkip();

@@ -168,15 +168,17 @@ public static class IconPainter
 
     public static void Undo(SKCanvas c, float cx, float cy, float r)
     {
-        var blue = Hex("#4FA8E8");
+        // A filled disc with a white turning-back arrow, drawn like the magnet, compass and frozen clock beside it.
+        Ell(c, cx, cy, r, r, Hex("#FFB347"));
+        var arcR = r * 0.5f;
         using var arc = new SKPath();
-        arc.AddArc(new SKRect(cx - (r * 0.7f), cy - (r * 0.7f), cx + (r * 0.7f), cy + (r * 0.7f)), 200, 250);
-        Curve(c, arc, Outline, r * 0.42f);
-        Curve(c, arc, blue, r * 0.26f);
+        arc.AddArc(new SKRect(cx - arcR, cy - arcR, cx + arcR, cy + arcR), 200, 250);
+        Curve(c, arc, Outline, r * 0.34f);
+        Curve(c, arc, SKColors.White, r * 0.2f);
         var a = 200f * MathF.PI / 180f;
-        var tx = cx + (MathF.Cos(a) * r * 0.7f);
-        var ty = cy + (MathF.Sin(a) * r * 0.7f);
-        Tri(c, blue, null, tx - (r * 0.45f), ty + (r * 0.1f), tx + (r * 0.3f), ty - (r * 0.05f), tx - (r * 0.12f), ty - (r * 0.62f));
+        var tx = cx + (MathF.Cos(a) * arcR);
+        var ty = cy + (MathF.Sin(a) * arcR);
+        Tri(c, SKColors.White, 3, tx - (r * 0.36f), ty + (r * 0.08f), tx + (r * 0.24f), ty - (r * 0.04f), tx - (r * 0.1f), ty - (r * 0.5f));
     }
 
     public static void Compass(SKCanvas c, float cx, float cy, float r)

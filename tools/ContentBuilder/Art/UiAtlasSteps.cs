@@ -29,12 +29,13 @@ public static class UiAtlasSteps
             P.Sliced("Common_Popup_Frame", 192, 192, 64, P.PopupFrame),
             P.Sliced("Common_Panel_Inner", 128, 128, 40, c => { using var p = Rect(4, 4, 120, 120, 28); Shape(c, p, Hex("#F6E4C0"), 3, false); }),
             SpriteImage.Draw("Common_Title_Ribbon", 360, 112, P.Ribbon, 0.5f, 0.5f, P.UiPpu, [110, 0, 110, 0]),
-            P.Button("Common_Btn_Green", Hex("#5CC85A")),
-            P.Button("Common_Btn_Blue", Hex("#4FA8E8")),
+            // Deep faces, so the white label on each reads at 4.5:1 or better; the yellow one carries dark ink.
+            P.Button("Common_Btn_Green", Hex("#2B8034")),
+            P.Button("Common_Btn_Blue", Hex("#1E72BE")),
             P.Button("Common_Btn_Yellow", Hex("#FFC23C")),
-            P.Button("Common_Btn_Orange", Hex("#FF9A3C")),
-            P.Button("Common_Btn_Red", Hex("#F0505A")),
-            P.Button("Common_Btn_Grey", Hex("#B8BEC8")),
+            P.Button("Common_Btn_Orange", Hex("#BC540A")),
+            P.Button("Common_Btn_Red", Hex("#C92E3A")),
+            P.Button("Common_Btn_Grey", Hex("#69717F")),
             P.Plain("Common_Btn_Close", 112, 112, c =>
             {
                 Ell(c, 56, 60, 50, 48, Hex("#F0505A").Darken(0.3f), 5);
@@ -76,6 +77,9 @@ public static class UiAtlasSteps
             Icon("Common_Icon_Vibration", 96, (c, x, y, r) => IconPainter.Phone(c, x, y, r, Hex("#5CC85A"))),
             Icon("Common_Icon_Video", 96, IconPainter.Video),
             Icon("Common_Icon_Shop", 96, IconPainter.Bag),
+            // The owned-count badge of item and booster buttons: a flat deep red disc with a white ring, no gloss
+            // over the digits.
+            P.Plain("Common_Badge_Count", 64, 64, P.CountBadge),
             P.Plain("Common_Badge_Dot", 44, 44, c => { Ell(c, 22, 22, 18, 18, IconPainter.Red, 4); Glint(c, 16, 15, 5, 3, 170); }),
             P.Plain("Common_Arrow_Compass", 96, 128, P.Arrow),
             P.Plain("Common_Toggle_On", 160, 80, c => P.Toggle(c, true)),
@@ -85,6 +89,7 @@ public static class UiAtlasSteps
             P.Plain("Common_Slider_Knob", 72, 72, c => Ell(c, 36, 36, 30, 30, SKColors.White, 4)),
             P.Sliced("Common_Progress_Bg", 96, 48, 22, c => { using var p = Rect(2, 2, 92, 44, 22); Shape(c, p, Hex("#5A4E66"), 4, false); }),
             P.Sliced("Common_Progress_Gauge", 96, 40, 18, c => P.Gauge(c, Hex("#5CC85A"))),
+            P.Sliced("Common_Progress_Gauge_Ice", 96, 40, 18, P.IceGauge),
             P.Sliced("Common_Progress_Gauge_Max", 96, 40, 18, c => P.Gauge(c, Hex("#FFC23C"))),
             P.Sliced("Common_Toast_Bg", 200, 96, 44, P.Toast),
             P.Sliced("Common_Tutorial_Balloon", 160, 128, 48, P.Balloon),
@@ -112,13 +117,8 @@ public static class UiAtlasSteps
             P.Plain("Fx_Burst", 256, 256, c => P.Burst(c, 256)),
             P.Plain("Common_Fail_Cat", 200, 200, P.SadCat),
 
-            // The black-white list: a pale row card with an ink band on the left, and a "cleared" stamp.
-            P.Sliced("Common_BW_Row", 192, 160, 60, c =>
-            {
-                P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8);
-                using var band = Rect(14, 14, 30, 124, 14);
-                Flat(c, band, Hex("#5E5A66"));
-            }),
+            // The black-white list: a pale row card and a "cleared" stamp.
+            P.Sliced("Common_BW_Row", 192, 160, 60, c => P.Panel(c, 4, 4, 184, 152, 36, Hex("#F3F1EE"), 8)),
             P.Plain("Common_BW_Check", 160, 160, c =>
             {
                 Ell(c, 80, 86, 70, 68, Hex("#3E9E48").Darken(0.25f), 6);

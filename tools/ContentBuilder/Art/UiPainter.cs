@@ -33,6 +33,13 @@ public static class UiPainter
     public static SpriteImage Button(string name, SKColor face) =>
         Sliced(name, 160, 128, 52, c => Panel(c, 4, 4, 152, 118, 34, face, 12));
 
+    public static void CountBadge(SKCanvas c)
+    {
+        FlatEll(c, 32, 32, 30, 30, Outline);
+        FlatEll(c, 32, 32, 27, 27, SKColors.White);
+        FlatEll(c, 32, 32, 23, 23, Hex("#C0242E"));
+    }
+
     public static void PopupFrame(SKCanvas c)
     {
         Panel(c, 4, 4, 184, 184, 44, Hex("#FFF4DC"), 10, 6);
@@ -74,6 +81,14 @@ public static class UiPainter
         using var p = Rect(2, 2, 92, 36, 18);
         Shape(c, p, color, 0);
         Glint(c, 48, 12, 36, 5, 110);
+    }
+
+    /// <summary>The clock bar while a freeze holds it: pale ice with a frosted rim (sliced, so nothing in its middle).</summary>
+    public static void IceGauge(SKCanvas c)
+    {
+        Gauge(c, Hex("#8ED8F8"));
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = Hex("#F2FBFF").WithAlpha(220) };
+        c.DrawRoundRect(new SKRect(5, 5, 91, 35), 15, 15, rim);
     }
 
     public static void Toggle(SKCanvas c, bool on)
@@ -247,22 +262,29 @@ public static class UiPainter
 
     /// <summary>The bolt that strikes a prop: a zigzag with the art's dark outline, a white-hot core and a soft glow,
     /// its foot at the bottom centre.</summary>
+    /// <summary>A forked, white-hot bolt in a yellow glow, its foot at the bottom middle where it strikes.</summary>
     public static void LightningStrike(SKCanvas c)
     {
-        float[] bolt = [78, 6, 34, 150, 62, 150, 44, 314, 102, 128, 72, 128, 100, 6];
-        using (var glow = new SKPaint { IsAntialias = true, Color = Hex("#FFF3A0").WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) })
-        using (var g = Poly(bolt))
+        using var bolt = new SKPath();
+        bolt.MoveTo(72, 4);
+        foreach (var (x, y) in new (float, float)[] { (50, 62), (82, 98), (44, 162), (86, 200), (56, 254), (74, 282), (68, 316) })
         {
-            c.DrawPath(g, glow);
+            bolt.LineTo(x, y);
         }
 
-        using (var body = Poly(bolt))
+        bolt.MoveTo(82, 98);
+        bolt.LineTo(114, 128);
+        bolt.LineTo(104, 156);
+        bolt.MoveTo(44, 162);
+        bolt.LineTo(18, 196);
+        bolt.LineTo(28, 220);
+        using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round, Color = Hex("#FFF3A0").WithAlpha(170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9) })
         {
-            Shape(c, body, Hex("#FFD93D"), 6);
+            c.DrawPath(bolt, glow);
         }
 
-        using var core = Poly(80, 20, 48, 142, 70, 142, 54, 270, 90, 136, 66, 136, 88, 20);
-        Flat(c, core, SKColors.White.WithAlpha(220));
+        Curve(c, bolt, Hex("#FFE14D"), 14);
+        Curve(c, bolt, SKColors.White, 6);
     }
 
     public static void Burst(SKCanvas c, int s)

@@ -126,6 +126,12 @@ public static partial class ProjectUtility
 
             fx.SetText(text);
             fx.Transform.Position = GetCenterPosition();
+
+            // It pops in while it waits, so it reads as a bonus on its way rather than text stuck on the scene,
+            // and shrinks into the clock on its flight.
+            fx.Transform.LocalScale = new Vector3(0.3f);
+            fx.Transform.TweenScale(1f, Math.Min(0.3f, delay)).SetEase(Ease.OutBack);
+            fx.Transform.TweenScale(0.6f, duration).SetDelay(delay).SetEase(Ease.InSine);
             fx.Transform.TweenMove(endPos, duration).SetDelay(delay).SetEase(Ease.InOutSine).OnComplete(() =>
             {
                 Release(host, fx.SceneObject);

@@ -7,8 +7,8 @@ using Game.App;
 
 namespace Game.Match;
 
-/// <summary>Stops the stage clock for a while: a frost flies from the button to the clock, which then wears a frost
-/// overlay ("Show", "Idle", "Hide") until the freeze is over.</summary>
+/// <summary>Stops the stage clock for a while: a frost forms on the clock, which then wears a frost overlay ("Show",
+/// "Idle", "Hide") until the freeze is over; the bar's frozen look follows the quest clock itself.</summary>
 public sealed class FreezeTimeItem : InGameItem
 {
     public const string TimeKey = "active_item_freeze_time";
@@ -58,9 +58,9 @@ public sealed class FreezeTimeItem : InGameItem
 
         isUsing = true;
         root.QuestSystem.FreezeTime(freezeTime);
+        // The frost forms on the clock itself: a flight from the button would cross the scene as a loose ice tile.
         var target = targetUIPos.IsAlive() ? targetUIPos.Position : Transform.Position;
-        var from = Transform.Position;
-        root.EffectSystem.MultiPlay<FreezeTimeEffect>(from, fx => fx.Fly(from, target, OnArrive), null);
+        root.EffectSystem.MultiPlay<FreezeTimeEffect>(target, fx => fx.FormAt(target, OnArrive), null);
         return true;
     }
 

@@ -24,6 +24,8 @@ public sealed class ItemBWStage : Component
 
     public Image? stageBG { get; set; }
 
+    public const string GreyPictureMaterial = "GrayScaleUI";
+
     public Button? playBtn { get; set; }
 
     public Button? PlayBtn => playBtn;
@@ -120,6 +122,12 @@ public sealed class ItemBWStage : Component
         }
 
         BdUtility.SetActiveCheck(rewardInfoObj, !cleared);
+
+        // A world without colour until it is cleared: the picture comes back in colour with the clear.
+        if (stageBG is not null)
+        {
+            stageBG.Material = cleared ? null : Materials.Instance?.GetMaterial(GreyPictureMaterial);
+        }
     }
 
     /// <summary>A press on a locked row: nothing starts; a toast says which main level opens it.</summary>

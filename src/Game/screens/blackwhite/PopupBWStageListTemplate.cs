@@ -79,12 +79,13 @@ public static class PopupBWStageListTemplate
         item.rewardInfoObj = reward.SceneObject;
 
         var level = (index + 1).ToString(CultureInfo.InvariantCulture);
-        item.playBtn = ScreenKit.Btn(rt, "PlayBtn_" + level, new Vector2(190, 110), new Vector2(120, -85), "Common_Btn_Green", "str_btn_play", 44, null);
-        item.adsBtn = ScreenKit.Btn(rt, "AdsBtn_" + level, new Vector2(190, 110), new Vector2(320, -85), "Common_Btn_Yellow", null, 10, null);
+        item.playBtn = ScreenKit.Btn(rt, "PlayBtn_" + level, new Vector2(180, 110), new Vector2(65, -85), "Common_Btn_Green", "str_btn_play", 44, null);
+        // The replay after an ad says so in words beside its video icon.
+        item.adsBtn = ScreenKit.Btn(rt, "AdsBtn_" + level, new Vector2(280, 110), new Vector2(300, -85), "Common_Btn_Yellow", null, 10, null);
         var adsRect = (RectTransform)item.adsBtn.Transform;
         item.adsBtn.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.Destroy();
-        ScreenKit.Icon(adsRect, "Video", Atlas.Atlas_UI_Common, "Common_Icon_Video", new Vector2(80, 80), new Vector2(-45, 0));
-        ScreenKit.Icon(adsRect, "Play", Atlas.Atlas_UI_Common, "Common_Btn_Play", new Vector2(64, 64), new Vector2(45, 0));
+        ScreenKit.Icon(adsRect, "Video", Atlas.Atlas_UI_Common, "Common_Icon_Video", new Vector2(64, 64), new Vector2(-100, 0));
+        ScreenKit.TextAt(adsRect, "Label", "str_btn_bw_ads", new Vector2(196, 100), new Vector2(30, 0), 34, ScreenKit.Ink, wrap: true);
 
         var locked = UiFactory.Rect(rt, "Lock", new Vector2(400, 130), new Vector2(215, -85));
         ScreenKit.Icon(locked, "Icon", Atlas.Atlas_UI_Common, "Common_Icon_Lock", new Vector2(90, 90), new Vector2(-150, 0));

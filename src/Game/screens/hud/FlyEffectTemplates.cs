@@ -28,7 +28,11 @@ public static class FlyEffectTemplates
         var obj = ctx.CreateUIRoot("TextEffect");
         var rt = (RectTransform)obj.Transform;
         rt.SizeDelta = new Vector2(260, 110);
-        var label = UiFactory.Label(rt, "+0", 84f, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleCenter);
+
+        // White on a dark pill: it reads over any part of the scene.
+        var back = UiFactory.Stretch(rt, "Backing");
+        UiFactory.Image(back, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Toast_Bg"), TextEffect.Backing);
+        var label = UiFactory.Label(UiFactory.Stretch(rt, "Text"), "+0", 84f, Color.White, TextAnchor.MiddleCenter);
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.RaycastTarget = false;
         CanvasSystem.For(rt.Host).Fonts.RegisterCodepoints("+0123456789");

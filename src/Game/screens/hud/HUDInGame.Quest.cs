@@ -190,6 +190,19 @@ public sealed partial class HUDInGame
         RequestStageFlow(HasChance(stage.GetContinueCount() + 1) ? "PopupClearBar" : "PopupFailedInfo:Slot");
     }
 
+    /// <summary>A black-white stage wears its HUD's bars in grey, so the mode shows at a glance.</summary>
+    private void MarkMode(bool blackWhite)
+    {
+        var grey = blackWhite ? Materials.Instance?.GetMaterial(BlackWhiteBarMaterial) : null;
+        foreach (var bar in modeBars)
+        {
+            if (bar.IsAlive())
+            {
+                bar.Material = grey;
+            }
+        }
+    }
+
     private void InitQuestUI(int stageIdx)
     {
         foreach (var cell in itemQuests)
@@ -205,6 +218,7 @@ public sealed partial class HUDInGame
 
         var list = StageExtensions.GetQuestList(stageIdx);
         var blackWhite = Root?.CurGameType == GameType.BlackWhite;
+        MarkMode(blackWhite);
         for (var i = 0; i < list.Count && i < itemQuests.Count; i++)
         {
             var (id, count) = list[i];

@@ -34,6 +34,11 @@ public sealed partial class HUDInGame : UIBase
 
     public Slider? timeSlider { get; set; }
 
+    public const string BlackWhiteBarMaterial = "GrayScaleUI";
+
+    /// <summary>The top and bottom bars, drawn grey in a black-white stage.</summary>
+    public List<Engine.UI.Image> modeBars { get; } = [];
+
     public Label? stageText { get; set; }
 
     public Button? pauseBtn { get; set; }

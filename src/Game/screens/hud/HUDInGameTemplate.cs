@@ -48,7 +48,7 @@ public static class HUDInGameTemplate
         top.AnchorMin = new Vector2(0, 1);
         top.AnchorMax = new Vector2(1, 1);
         top.SizeDelta = new Vector2(0, TopHeight);
-        UiFactory.Image(top, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Top_Bar"), raycast: true);
+        hud.modeBars.Add(UiFactory.Image(top, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Top_Bar"), raycast: true));
         BuildTopRow(top, hud);
         for (var i = 0; i < 6; i++)
         {
@@ -72,7 +72,7 @@ public static class HUDInGameTemplate
         hud.bannerLiftedArea = lifted;
 
         var bottom = UiFactory.Stretch(lifted, "BottomArea");
-        UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true);
+        hud.modeBars.Add(UiFactory.Image(bottom, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Bottom_Bar"), raycast: true));
         hud.slotController = SlotRowBuilder.BuildRow(bottom, SlotCount, new Vector2(0, -70));
 
         var warning = UiFactory.Rect(lifted, "SlotWarning", new Vector2(620, 64), new Vector2(0, BottomHeight + 44), new Vector2(0.5f, 0f));
@@ -118,6 +118,11 @@ public static class HUDInGameTemplate
         fillArea.OffsetMax = new Vector2(-6, -6);
         var fill = UiFactory.Stretch(fillArea, "Fill");
         UiFactory.Image(fill, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge"));
+        var ice = UiFactory.Stretch(fill, "IceFill");
+        UiFactory.Image(ice, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Progress_Gauge_Ice"));
+        ice.SceneObject.SetActive(false);
+        var frozenLook = sliderRt.SceneObject.AddComponent<FrozenClockLook>();
+        frozenLook.iceFill = ice.SceneObject;
         var slider = sliderRt.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
@@ -126,6 +131,7 @@ public static class HUDInGameTemplate
         // The countdown reads over the bar, dark-outlined by the bar itself.
         var timeRt = UiFactory.Stretch(sliderRt, "TimeText");
         hud.timeText = UiFactory.Label(timeRt, "00:00", 46f, Color.White);
+        frozenLook.timeText = hud.timeText;
         CanvasSystem.For(timeRt.Host).Fonts.RegisterCodepoints("0123456789:");
     }
 
@@ -190,10 +196,11 @@ public static class HUDInGameTemplate
     /// <summary>The owned-count badge (top right) and the plus badge shown in its place when none is owned.</summary>
     public static (SceneObject Count, Label CountText, SceneObject Plus) ItemBadges(RectTransform button, float size)
     {
-        var at = new Vector2(size * 0.38f, size * 0.38f);
-        var count = UiFactory.Rect(button, "Count", new Vector2(size * 0.46f), at);
-        UiFactory.Image(count, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Badge_Dot"));
-        var text = UiFactory.Label(UiFactory.Stretch(count, "Text"), "0", size * 0.26f, Color.White);
+        // Big enough that two digits read at the window's default size; the badge is flat under the digits.
+        var at = new Vector2(size * 0.4f, size * 0.4f);
+        var count = UiFactory.Rect(button, "Count", new Vector2(size * 0.56f), at);
+        UiFactory.Image(count, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Badge_Count"));
+        var text = UiFactory.Label(UiFactory.Stretch(count, "Text"), "0", size * 0.34f, Color.White);
         var plus = UiFactory.Rect(button, "Plus", new Vector2(size * 0.46f), at);
         UiFactory.Image(plus, UiFactory.Sprite(Atlas.Atlas_UI_Common, "Common_Round_White"), new Color(0.36f, 0.78f, 0.35f, 1f));
         ScreenKit.Icon(plus, "PlusIcon", Atlas.Atlas_UI_Common, "Common_Icon_Plus", new Vector2(size * 0.3f), Vector2.Zero);

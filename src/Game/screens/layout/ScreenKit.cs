@@ -92,6 +92,11 @@ public static class ScreenKit
         var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.MinSize = Math.Max(14f, fontSize * 0.4f);
+        if (sprite == "Common_Btn_Yellow")
+        {
+            // White does not read on the light yellow face.
+            label.Color = Ink;
+        }
         if (!string.IsNullOrEmpty(key))
         {
             label.Text = LocalizeExtention.Text(key);
@@ -163,6 +168,13 @@ public static class ScreenKit
         return (hard, extreme);
     }
 
+    /// <summary>Where the offers over a stage (continue, second chance, fail, purchase) put their coin bar: in the
+    /// gap between the HUD's top area (quest cells and their count badges) and the panel's title ribbon.</summary>
+    public const float OfferBarY = -280f;
+
+    /// <summary>Those offers' panel, lowered so the coin bar fits above its ribbon.</summary>
+    public const float OfferPanelY = -100f;
+
     /// <summary>The coin and heart bar; pass what the screen needs.</summary>
     public static HUDTopComponent TopBar(RectTransform parent, string name, bool hearts, bool buttons, float y = -30f)
     {
@@ -217,7 +229,7 @@ public static class ScreenKit
         old.SceneObject.Destroy();
         var caption = TextAt(rt, "Caption", captionKey, new Vector2(540, 80), new Vector2(0, 42), 54, Color.White);
         Icon(rt, "Coin", Atlas.Atlas_UI_Common, "Common_Icon_Coin", new Vector2(76, 76), new Vector2(-70, -44));
-        var price = TextAt(rt, "Price", null, new Vector2(200, 70), new Vector2(50, -44), 56, Gold);
+        var price = TextAt(rt, "Price", null, new Vector2(200, 70), new Vector2(50, -44), 56, Color.White);
         return (button, caption, price);
     }
 

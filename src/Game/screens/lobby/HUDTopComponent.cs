@@ -62,6 +62,9 @@ public sealed class HUDTopComponent : Component
 
         if (heartTimeText is not null)
         {
+            // The countdown is otherwise first set by the timer's next one-second tick: the pill would stand empty
+            // until then. Reading the charge now is what that tick does.
+            root.TimerSystem.CheckHeart();
             root.TimerSystem.RemindHeartTime.Subscribe(_ => RefreshHeartTime(root)).AddTo(disposables);
         }
 

@@ -22,7 +22,8 @@ public static class HUDTotalTemplate
         ScreenKit.Logo(rt, "Logo", new Vector2(440, 290), new Vector2(0, 640));
 
         var top = UiFactory.Rect(rt, "TopArea", new Vector2(1080, 200), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        UiFactory.Image(top, ScreenKit.Common("Common_Top_Bar"), new Color(1f, 1f, 1f, 0.85f));
+        // Opaque, so the lobby's scenery never shows through the coin and heart pills.
+        UiFactory.Image(top, ScreenKit.Common("Common_Top_Bar"));
         page.hudTopComponent = ScreenKit.TopBar(top, "TopBar", hearts: true, buttons: true, y: -40);
         if (page.hudTopComponent.optionBtn is { } option)
         {
@@ -32,7 +33,7 @@ public static class HUDTotalTemplate
 
         var play = UiFactory.Rect(rt, "PlayButton", new Vector2(680, 260), new Vector2(0, -260));
         var playButton = play.SceneObject.AddComponent<HUDPlayButton>();
-        var looks = new[] { "Common_Btn_Green", "Common_Btn_Orange", "Common_Btn_BW" };
+        var looks = new[] { "Common_Btn_Green", "Common_Btn_Orange", "Common_Btn_Red" };
         var buttons = new Button[3];
         var texts = new Label[3];
         for (var i = 0; i < 3; i++)

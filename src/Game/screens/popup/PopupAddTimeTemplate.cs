@@ -14,8 +14,8 @@ public static class PopupAddTimeTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupAddTime");
         var popup = obj.AddComponent<PopupAddTime>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), ScreenKit.OfferPanelY);
         ScreenKit.Title(panel, "str_title_time_out");
         ScreenKit.Icon(panel, "Clock", Atlas.Atlas_UI_Common, "Common_Icon_Clock", new Vector2(230, 230), new Vector2(0, 290));
         popup.timeText = ScreenKit.TextAt(panel, "AddTime", null, new Vector2(300, 110), new Vector2(0, 150), 84, new Color(0.2f, 0.55f, 0.25f));

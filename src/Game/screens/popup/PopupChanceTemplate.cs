@@ -13,8 +13,8 @@ public static class PopupChanceTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupChance");
         var popup = obj.AddComponent<PopupChance>();
-        popup.hUDTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        popup.hUDTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), ScreenKit.OfferPanelY);
         popup.chanceText = ScreenKit.Title(panel, null);
         ScreenKit.Icon(panel, "Cat", Atlas.Atlas_UI_Common, "Common_Fail_Cat", new Vector2(230, 230), new Vector2(0, 290));
         ScreenKit.TextAt(panel, "Desc", "str_popup_chance_desc", new Vector2(760, 110), new Vector2(0, 135), 46, ScreenKit.SoftInk, wrap: true);

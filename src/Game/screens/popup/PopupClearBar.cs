@@ -1,4 +1,5 @@
 using Brindlow;
+using Engine.Core;
 using Engine.UI;
 using Game.App;
 using Game.Framework;
@@ -18,6 +19,9 @@ public sealed class PopupClearBar : ContinueOfferPopup
 
     public int priceValue { get; private set; }
 
+    /// <summary>The picture's cells, left to right, mirroring the slot row.</summary>
+    public List<Image> rowIcons { get; } = [];
+
     protected override void Awake()
     {
         base.Awake();
@@ -33,9 +37,22 @@ public sealed class PopupClearBar : ContinueOfferPopup
         HoldClock();
         priceValue = GetContinueCost();
         SetBooster();
+        ShowRow();
         if (priceText is not null)
         {
             priceText.Text = ScreenTexts.Count(priceValue);
+        }
+    }
+
+    /// <summary>Copies the props of the full row into the picture.</summary>
+    private void ShowRow()
+    {
+        var slots = Root?.UISystem.GetUI<HUDInGame>()?.SlotController?.itemSlots;
+        for (var i = 0; i < rowIcons.Count; i++)
+        {
+            var sprite = slots is not null && i < slots.Count && slots[i].IsAlive() && !slots[i].IsEmpty ? slots[i].CurrentSprite : null;
+            rowIcons[i].Sprite = sprite;
+            rowIcons[i].SceneObject.SetActive(sprite is not null);
         }
     }
 

@@ -12,14 +12,20 @@ public static class PopupClearBarTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupClearBar");
         var popup = obj.AddComponent<PopupClearBar>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), ScreenKit.OfferPanelY);
         ScreenKit.Title(panel, "str_title_out_of_slots");
-        var row = UiFactory.Rect(panel, "Slots", new Vector2(700, 160), new Vector2(0, 270));
-        for (var i = 0; i < 4; i++)
+
+        // The picture is the full row itself: one cell per slot, each showing the prop it holds.
+        var row = UiFactory.Rect(panel, "Slots", new Vector2(800, 130), new Vector2(0, 270));
+        for (var i = 0; i < HUDInGameTemplate.SlotCount; i++)
         {
-            var cell = UiFactory.Rect(row, "Cell" + i, new Vector2(150, 150), new Vector2(-255 + (i * 170), 0));
+            var cell = UiFactory.Rect(row, "Cell" + i, new Vector2(106, 106), new Vector2((i - ((HUDInGameTemplate.SlotCount - 1) / 2f)) * 114f, 0));
             UiFactory.Image(cell, ScreenKit.Common("Common_Slot_Warning"));
+            var icon = UiFactory.Image(UiFactory.Rect(cell, "Icon", new Vector2(86, 86), Vector2.Zero), null);
+            icon.PreserveAspect = true;
+            icon.SceneObject.SetActive(false);
+            popup.rowIcons.Add(icon);
         }
 
         ScreenKit.TextAt(panel, "Desc", "str_popup_clearbar_desc", new Vector2(760, 170), new Vector2(0, 90), 46, ScreenKit.SoftInk, wrap: true);

@@ -13,8 +13,8 @@ public static class PopupFailedInfoTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupFailedInfo");
         var popup = obj.AddComponent<PopupFailedInfo>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: true, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), -40);
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: true, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(920, 1120), ScreenKit.OfferPanelY);
         ScreenKit.Title(panel, "str_popup_failed_title");
         ScreenKit.Icon(panel, "Cat", Atlas.Atlas_UI_Common, "Common_Fail_Cat", new Vector2(240, 240), new Vector2(0, 300));
         var (hard, extreme) = ScreenKit.Badges(panel, new Vector2(0, 150));

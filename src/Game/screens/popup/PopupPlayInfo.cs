@@ -23,6 +23,11 @@ public sealed class PopupPlayInfo : FlowPopup
     /// <summary>The booster toggles (lightning bolt, time booster).</summary>
     public List<ItemBooster> itemBoosters { get; } = [];
 
+    public const int TargetCells = 6;
+
+    /// <summary>The picture's cells, one per quest target of the stage (the rest hidden).</summary>
+    public List<(SceneObject Cell, Image Icon, Label Count)> targetCells { get; } = [];
+
     protected override void Awake()
     {
         base.Awake();
@@ -39,9 +44,36 @@ public sealed class PopupPlayInfo : FlowPopup
             stageNameText.Text = LocalizeExtention.Format("str_level", n);
         }
 
+        ShowTargets(n);
+
         // Booster buttons made after the template still get their marks before a booster tutorial looks for them.
         TutorialTargets.MarkPlayInfo(SceneObject);
         Root?.TutorialSystem.CheckPlayInfoTutorials();
+    }
+
+    /// <summary>Fills the picture with the quest targets of main stage <paramref name="stage"/>, centred.</summary>
+    private void ShowTargets(int stage)
+    {
+        var quests = StageExtensions.GetQuestList(stage).Where(q => q.idx > 0 && !string.IsNullOrEmpty(ObjectInfoExtensions.GetPrefab(q.idx))).Take(targetCells.Count).ToList();
+        for (var i = 0; i < targetCells.Count; i++)
+        {
+            var (cell, icon, count) = targetCells[i];
+            if (!cell.IsAlive())
+            {
+                continue;
+            }
+
+            cell.SetActive(i < quests.Count);
+            if (i >= quests.Count)
+            {
+                continue;
+            }
+
+            var (id, value) = quests[i];
+            icon.Sprite = AtlasManager.GetInstance()?.GetSprite(Atlas.Atlas_CIT001_InGame, ObjectInfoExtensions.GetPrefab(id)!);
+            count.Text = "x" + ScreenTexts.Count(value);
+            ((RectTransform)cell.Transform).AnchoredPosition = new System.Numerics.Vector2((i - ((quests.Count - 1) / 2f)) * 126f, 0f);
+        }
     }
 
     public void OnClickPlay()

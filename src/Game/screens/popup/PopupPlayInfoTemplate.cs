@@ -19,7 +19,20 @@ public static class PopupPlayInfoTemplate
         var panel = ScreenKit.Panel(rt, new Vector2(900, 1180));
         popup.stageNameText = ScreenKit.Title(panel, null);
         popup.closeBtn = ScreenKit.IconBtn(panel, "CloseButton", new Vector2(110, 110), new Vector2(-30, -30), "Common_Btn_Close", null, new Vector2(1f, 1f));
-        ScreenKit.Logo(panel, "Logo", new Vector2(500, 330), new Vector2(0, 250));
+
+        // The stage's own picture: what its quest asks for, each target with its count.
+        var targets = ScreenKit.Well(panel, "Targets", new Vector2(780, 270), new Vector2(0, 250));
+        for (var i = 0; i < PopupPlayInfo.TargetCells; i++)
+        {
+            var cell = UiFactory.Rect(targets, "Target_" + i, new Vector2(120, 200), Vector2.Zero);
+            UiFactory.Image(UiFactory.Rect(cell, "Back", new Vector2(122, 122), new Vector2(0, 28)), ScreenKit.Common("Common_Slot_Cell"));
+            var icon = UiFactory.Image(UiFactory.Rect(cell, "Icon", new Vector2(106, 106), new Vector2(0, 28)), null);
+            icon.PreserveAspect = true;
+            var count = ScreenKit.TextAt(cell, "Count", null, new Vector2(120, 64), new Vector2(0, -68), 52, ScreenKit.Ink);
+            cell.SceneObject.SetActive(false);
+            popup.targetCells.Add((cell.SceneObject, icon, count));
+        }
+
         var (hard, extreme) = ScreenKit.Badges(panel, new Vector2(0, 45));
         popup.hardLevelObj = hard;
         popup.extraLevelObj = extreme;

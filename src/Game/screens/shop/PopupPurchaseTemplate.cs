@@ -12,8 +12,8 @@ public static class PopupPurchaseTemplate
     {
         var (obj, rt) = ScreenKit.PopupRoot(ctx, "PopupPurchase");
         var popup = obj.AddComponent<PopupPurchase>();
-        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: -225f);
-        var panel = ScreenKit.Panel(rt, new Vector2(900, 1000));
+        popup.hudTopComponent = ScreenKit.TopBar(rt, "TopBar", hearts: false, buttons: false, y: ScreenKit.OfferBarY);
+        var panel = ScreenKit.Panel(rt, new Vector2(900, 1000), ScreenKit.OfferPanelY + 40f);
         ScreenKit.Title(panel, "str_popup_purchase_title");
         popup.closeBtn = ScreenKit.IconBtn(panel, "CloseButton", new Vector2(110, 110), new Vector2(-30, -30), "Common_Btn_Close", null, new Vector2(1f, 1f));
         var well = ScreenKit.Well(panel, "Item", new Vector2(320, 300), new Vector2(0, 210));

@@ -36,8 +36,8 @@ public static class AdOverlayTemplate
         UiFactory.Image(card, ScreenKit.Common("Common_Popup_Frame"), raycast: true);
         var art = UiFactory.Rect(card, "Art", new Vector2(900, 760), new Vector2(0, 230));
         UiFactory.Image(art, ScreenKit.Common("Loading_Background")).PreserveAspect = false;
-        var logo = UiFactory.Rect(card, "Logo", new Vector2(560, 370), new Vector2(0, 480));
-        UiFactory.Image(logo, ScreenKit.Common("Loading_Logo")).PreserveAspect = true;
+        // The logo plate has no words of its own: its ribbon carries the game's name as text, as in the lobby.
+        ScreenKit.Logo(card, "Logo", new Vector2(560, 370), new Vector2(0, 480));
         if (format == AdFormat.Rewarded)
         {
             Feature(card, Atlas.Atlas_BW_InGame, "BW_301_GingerCat", new Vector2(-200, 80), 300);

@@ -79,6 +79,17 @@ public class BlackWhiteListFlowTests
             Assert.True(row.adsBtn!.SceneObject.ActiveSelf, $"ad button of row {level}");
             Assert.True(row.PlayBtn!.SceneObject.ActiveSelf);
             Assert.False(row.rewardInfoObj!.ActiveSelf);
+
+            // A cleared stage's picture is back in colour; its replay button says what it does.
+            Assert.Null(row.stageBG!.Material);
+            var label = row.adsBtn.SceneObject.GetComponentInChildren<Engine.UI.Label>();
+            Assert.Equal(LocalizeExtention.Text("str_btn_bw_ads"), label?.Text);
+        }
+
+        // Stages not yet cleared show their picture grey, as the world they are.
+        foreach (var level in new[] { 3, 4, 5 })
+        {
+            Assert.Equal(ItemBWStage.GreyPictureMaterial, Row(list, level).stageBG!.Material?.Name);
         }
 
         var third = Row(list, 3);
@@ -192,6 +203,13 @@ public class BlackWhiteListFlowTests
             """);
         Assert.Equal("BlackWhite", game.Snapshot().GameType);
         Assert.Equal(1, ProjectUtility.GetStageIdx());
+
+        // The HUD's bars are grey here, and only here.
+        var hud = flow.Root.UISystem.GetUI<HUDInGame>()!;
+        Assert.All(hud.modeBars, b => Assert.Equal(HUDInGame.BlackWhiteBarMaterial, b.Material?.Name));
+        flow.Root.InGameSystem.ChangeInGameMode(GameType.Main, true, null, -1);
+        game.RunUntil(() => flow.Root.CurGameType == GameType.Main && flow.Root.UISystem.GetUI<HUDInGame>() is { IsShowFinished: true }, 900, "a main stage");
+        Assert.All(flow.Root.UISystem.GetUI<HUDInGame>()!.modeBars, b => Assert.Null(b.Material));
     }
 
     [Fact]

@@ -30,6 +30,13 @@ public class BoosterFlowTests
         Assert.Empty(root.BoosterSystem.EquippedBoosters);
         Assert.Equal(bolts - 1, p.Count(Config.ItemIdx.LightningBolt));
         Assert.Equal(extra - 1, p.Count(Config.ItemIdx.TimeBooster));
+
+        // The "+30" reads over the scene: white on its dark pill.
+        game.RunUntil(() => game.Host.FindFirst<TextEffect>() is { SceneObject.ActiveInHierarchy: true }, 300, "the +30");
+        var plus = game.Host.FindFirst<TextEffect>()!;
+        Assert.Equal("+30", plus.text!.Text);
+        Assert.Equal(Engine.Mathematics.Color.White, plus.text.Color);
+        Assert.Equal(TextEffect.Backing, plus.SceneObject.Transform.Find("Backing")!.SceneObject.GetComponent<Engine.UI.Image>()!.Color);
         game.RunUntil(() => p.Hud.pendingTimeBonus == 0, 300, "the bonus seconds at the clock");
         var elapsed = p.Quest.elapsedSeconds;
         Assert.Equal(clear + 30 - elapsed, p.Quest.playTime.Value);
@@ -38,6 +45,16 @@ public class BoosterFlowTests
         var bolt = (LightningBoltBooster)root.BoosterSystem.GetBooster((int)Config.BoosterIdx.LightningBolt)!;
         game.RunUntil(() => bolt.StruckTargets.Count > 0, 600, "a strike");
         var struck = bolt.StruckTargets[0];
+
+        // The bolt flashes on its target and is gone long before the prop shrinks away.
+        game.RunUntil(() => game.Host.FindFirst<LightningEffect>() is { SceneObject.ActiveInHierarchy: true }, 60, "the bolt");
+        var flash = game.Host.FindFirst<LightningEffect>()!;
+        game.Step(3);
+        Assert.True(flash.bolt!.Color.A > 0.9f, $"bolt alpha {flash.bolt.Color.A}");
+        Assert.Equal(struck.Transform.Position.X, flash.bolt.Transform.Position.X, 2);
+        game.Advance(LightningEffect.FlashSeconds + 0.05f);
+        Assert.True(struck.SceneObject.ActiveSelf, "the struck prop is still there");
+        Assert.Equal(0f, flash.bolt.Color.A);
         var listed = game.Snapshot().Props.Count(x => x.Id == struck.idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(listed < p.OnMap(struck.idx).Count, "a prop under a bolt is not listed as tappable");
         game.RunUntil(() => !bolt.isExecuting && bolt.Hidden.Count > 0, 900, "the strikes");

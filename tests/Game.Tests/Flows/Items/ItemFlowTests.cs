@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Match;
+using Game.Screens;
 
 namespace Game.Tests.Flows.Items;
 
@@ -109,10 +110,28 @@ public class ItemFlowTests
         var freezes = p.Count(Config.ItemIdx.FreezeTime);
         var item = (FreezeTimeItem)p.Hud.inGameItems.First(s => s.item is FreezeTimeItem).item!;
         var clock = p.Quest.playTime.Value;
+        var bar = p.Hud.timeSlider!.GetComponent<FrozenClockLook>()!;
+        Assert.False(bar.IsShowingFrozen);
 
         game.TapButton("Item_FreezeTime");
         Assert.Equal(freezes - 1, p.Count(Config.ItemIdx.FreezeTime));
         Assert.True(game.Snapshot().Quest!.Freeze > 0);
+        game.Step();
+        Assert.True(bar.IsShowingFrozen);
+
+        // The frost forms on the clock: nothing of it crosses the scene.
+        game.RunUntil(() => game.Host.FindFirst<FreezeTimeEffect>() is { SceneObject.ActiveInHierarchy: true }, 60, "the frost");
+        var frost = game.Host.FindFirst<FreezeTimeEffect>()!;
+        for (var i = 0; i < 4 && frost.SceneObject.ActiveInHierarchy; i++)
+        {
+            var off = System.Numerics.Vector2.Distance(new(item.targetUIPos!.Position.X, item.targetUIPos.Position.Y), new(frost.Transform.Position.X, frost.Transform.Position.Y));
+            Assert.True(off < 2f, $"the frost is {off} px off the clock");
+            game.Step(12);
+        }
+
+        // The countdown reads dark over the ice, through the clock's own ticks.
+        game.Advance(1.1f);
+        Assert.Equal(FrozenClockLook.FrozenText, p.Hud.timeText!.Color);
         game.Advance(2f);
         Assert.True(item.freezeAnimator!.SceneObject.ActiveSelf);
         Assert.Contains(item.freezeAnimator.GetCurrentStateInfo(0).Name, new[] { "Show", "Idle" });
@@ -127,6 +146,7 @@ public class ItemFlowTests
         p.Flow.UntilShown("PopupPauseMenu");
         game.Advance(5f);
         Assert.Equal(0, game.Snapshot().Quest!.Freeze);
+        Assert.False(bar.IsShowingFrozen);
         game.TapButton("ContinueButton");
         game.Advance(3.5f);
         Assert.True(p.Quest.playTime.Value < clock);

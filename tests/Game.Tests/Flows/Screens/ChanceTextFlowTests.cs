@@ -10,7 +10,7 @@ public class ChanceTextFlowTests
     [Theory]
     [InlineData("en", "Giving up costs you 1 heart.")]
     [InlineData("ko", "포기하면 하트 1개가 줄어요.")]
-    [InlineData("ja", "ハートを1つ失います。")]
+    [InlineData("ja", "あきらめるとハートを1つ失います。")]
     [InlineData("ru", "Если сдадитесь, потеряете 1 сердце.")]
     public void The_second_chance_says_what_giving_up_costs(string language, string expected)
     {

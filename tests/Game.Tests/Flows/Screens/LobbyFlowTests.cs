@@ -97,4 +97,43 @@ public class LobbyFlowTests
         Assert.Equal("Main", game.Snapshot().GameType);
         Assert.Contains("HUDInGame", game.Snapshot().Screens);
     }
+
+    [Theory]
+    [InlineData("en", "FULL")]
+    [InlineData("ko", "가득")]
+    [InlineData("ja", "満タン")]
+    [InlineData("ru", "Полно")]
+    public void Full_hearts_read_in_the_players_language(string language, string expected)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        var data = flow.Root.UserData;
+        data.Language = Enum.Parse<Config.Language>(language);
+        data.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, 5 - data.MainMode.Heart, true);
+        flow.Root.UISystem.OpenUI<PopupGetLives>(null, null, false);
+        flow.UntilShown("PopupGetLives");
+        Assert.Equal(expected, game.Host.FindFirst<PopupGetLives>()!.heartTimeText!.Text);
+    }
+
+    [Fact]
+    public void The_heart_timer_is_filled_as_soon_as_the_lobby_shows()
+    {
+        using var flow = new FlowGame();
+        flow.Start();
+        flow.Root.UserData.SetReward((int)Config.RewardType.Currency, (int)Config.CurrencyID.Heart, -1, true);
+        var game = flow.Start();
+        game.RunUntil(() => game.Automation!.IsScreenShown("HUDTotal"), 300, "the lobby");
+        var text = game.Host.FindFirst<HUDTotal>()!.hudTopComponent!.heartTimeText!.Text;
+        Assert.Matches(@"^\d\d:\d\d$", text);
+    }
+
+    [Fact]
+    public void The_lobbys_top_bar_is_opaque_so_no_scenery_shows_through_it()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        var bar = game.Find("HUDTotal/TopArea").GetComponent<Engine.UI.Image>()!;
+        Assert.Equal("Common_Top_Bar", bar.Sprite!.Name);
+        Assert.Equal(1f, bar.Color.A);
+    }
 }

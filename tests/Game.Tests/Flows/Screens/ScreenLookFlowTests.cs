@@ -13,7 +13,7 @@ public class ScreenLookFlowTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_coin_bar_of_every_offer_stays_clear_of_its_title_ribbon(string language)
+    public void The_coin_bar_of_every_offer_stays_clear_of_the_quest_panel_and_of_its_title_ribbon(string language)
     {
         using var flow = new FlowGame();
         var game = flow.Start(language);
@@ -28,15 +28,26 @@ public class ScreenLookFlowTests
             ("PopupFailedInfo", () => ui.OpenUI<PopupFailedInfo>(p => p.Init((int)Config.FailType.Slot), null, false)),
             ("PopupPurchase", () => ui.OpenUI<PopupPurchase>(p => p.Init((int)Config.ItemIdx.Magnet, null), null, false)),
         };
+
+        // The quest panel: the HUD's top area with every quest cell and count badge hanging from it.
+        var questPanel = game.Find("HUDInGame/Body/TopArea").GetComponentsInChildren<RectTransform>(includeInactive: false).Select(r => (r.SceneObject.Name, r.WorldRect)).ToList();
+        Assert.Contains(questPanel, q => q.Name == "Quest_0");
         foreach (var (name, open) in offers)
         {
             open();
             flow.UntilShown(name);
             game.Step(10);
             var screen = ui.OpenPopups[^1];
-            var coins = (RectTransform)screen.SceneObject.Transform.Find("TopBar")!.Find("Coins")!;
+            var bar = screen.SceneObject.Transform.Find("TopBar")!;
+            var coins = (RectTransform)bar.Find("Coins")!;
             var ribbon = (RectTransform)screen.SceneObject.Transform.Find("Panel")!.Find("Title")!;
             Assert.True(coins.WorldRect.YMin >= ribbon.WorldRect.YMax, $"{name} ({language}): coin bar {coins.WorldRect} reaches into the ribbon {ribbon.WorldRect}");
+            foreach (var pill in new[] { coins, bar.Find("Hearts") as RectTransform }.OfType<RectTransform>().Where(p => p.SceneObject.ActiveInHierarchy))
+            {
+                var hit = questPanel.FirstOrDefault(q => q.WorldRect.Overlaps(pill.WorldRect));
+                Assert.True(hit.Name is null, $"{name} ({language}): {pill.SceneObject.Name} {pill.WorldRect} covers the quest panel's {hit.Name} {hit.WorldRect}");
+            }
+
             screen.Hide();
             game.Step(40);
         }
@@ -68,18 +79,41 @@ public class ScreenLookFlowTests
     }
 
     [Fact]
-    public void The_logo_carries_the_games_name_in_the_lobby_the_level_popup_and_the_loading_screen()
+    public void The_logo_carries_the_games_name_in_the_lobby_the_loading_screen_and_the_house_ads()
     {
         using var flow = new FlowGame();
         var game = flow.StartInLobby();
-        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
-        flow.UntilShown("PopupPlayInfo");
-        var owners = new Engine.Core.Component[] { game.Host.FindFirst<HUDTotal>()!, game.Host.FindFirst<PopupPlayInfo>()!, flow.Root.Loading! };
+        var owners = new Engine.Core.Component[] { game.Host.FindFirst<HUDTotal>()!, flow.Root.Loading! };
         foreach (var owner in owners)
         {
             var logo = owner.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
             var title = logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
             Assert.Equal(ScreenKit.GameTitle, title?.Text);
         }
+
+        // Both house ads show the logo plate too.
+        foreach (var format in new[] { Game.Services.AdFormat.Rewarded, Game.Services.AdFormat.Interstitial })
+        {
+            var ad = Game.Services.AdOverlayTemplate.Build(game.Host, format);
+            var logo = ad.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Logo");
+            Assert.Equal(ScreenKit.GameTitle, logo.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text);
+            ad.Destroy();
+        }
+    }
+
+    [Fact]
+    public void The_level_popup_pictures_the_stages_quest_targets_with_their_counts()
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInLobby();
+        flow.Root.UserData.StageData.SetStageIdx(21);
+        flow.Root.UISystem.OpenUI<PopupPlayInfo>(null, null, false);
+        flow.UntilShown("PopupPlayInfo");
+        var popup = game.Host.FindFirst<PopupPlayInfo>()!;
+        var shown = popup.targetCells.Where(c => c.Cell.ActiveSelf).Select(c => (c.Icon.Sprite?.Name, c.Count.Text)).ToList();
+        var expected = Game.Match.StageExtensions.GetQuestList(21).Where(q => q.idx > 0).Select(q => (Game.Match.ObjectInfoExtensions.GetPrefab(q.idx), "x" + q.count)).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, shown);
+        Assert.DoesNotContain(popup.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), i => i.SceneObject.Name == "Logo");
     }
 }

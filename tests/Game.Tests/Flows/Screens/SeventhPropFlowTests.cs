@@ -75,6 +75,11 @@ public class SeventhPropFlowTests
         flow.UntilShown("PopupClearBar");
         AssertEachPropOnce(start, stage, slots, root.QuestSystem);
 
+        // The offer's picture is the full row: each cell shows the prop its slot holds.
+        var picture = game.Host.FindFirst<PopupClearBar>()!.rowIcons.Select(i => i.SceneObject.ActiveSelf ? i.Sprite?.Name : null).ToList();
+        Assert.Equal(slots.itemSlots.Select(c => c.CurrentSprite?.Name), picture);
+        Assert.All(picture, Assert.NotNull);
+
         game.TapButton("GiveUpButton");
         game.RunUntil(() => flow.Shown("PopupChance") || flow.Shown("PopupFailedInfo"), 300, "the next popup");
         if (flow.Shown("PopupChance"))
