@@ -41,12 +41,16 @@ public static class AtomicFile
             File.Delete(path);
         }
 
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (mode is { } m && !OperatingSystem.IsWindows())
+        if (mode is not { } m || OperatingSystem.IsWindows())
         {
-            options.UnixCreateMode = m;
+            // A handle and one write, without a stream and its buffer: the save writes this way every few seconds.
+            using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+            return;
         }
 
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0, UnixCreateMode = m };
         using var stream = new FileStream(path, options);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
@@ -62,7 +66,7 @@ public static class AtomicFile
             return;
         }
 
-        var fd = UnixCalls.Open(Path.GetFullPath(folder), UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
+        var fd = UnixCalls.Open(Path.IsPathFullyQualified(folder) ? folder : Path.GetFullPath(folder), UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
         if (fd < 0)
         {
             // A folder that cannot be opened for reading (write-only permissions) cannot be flushed either; the

@@ -31,11 +31,16 @@ internal static class UnixCalls
 
     private static readonly byte[] Empty = [0];
 
-    /// <summary>The path as the C library takes it: UTF-8, ending in a zero byte.</summary>
-    public static byte[] CPath(string path) => System.Text.Encoding.UTF8.GetBytes(path + "\0");
-
     /// <summary>Opens a path; a file descriptor, or -1 with the error in <see cref="Marshal.GetLastPInvokeError"/>.</summary>
-    public static int Open(string path, int flags) => open(CPath(path), flags);
+    public static int Open(string path, int flags)
+    {
+        // Encoded on the stack: folders are opened to be flushed at every save.
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
+        Span<byte> bytes = length <= 1024 ? stackalloc byte[length] : new byte[length];
+        var written = System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        bytes[written] = 0;
+        return open(ref MemoryMarshal.GetReference(bytes), flags);
+    }
 
     /// <summary>The file type bits of an open file (its mode masked with <see cref="TypeMask"/>), or null when the
     /// system cannot say (an old kernel or a sandbox that refuses the call).</summary>
@@ -55,7 +60,7 @@ internal static class UnixCalls
     public static int Close(int fd) => close(fd);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int open(byte[] path, int flags);
+    private static extern int open(ref byte path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, byte[] path, int flags, uint mask, [Out] byte[] buffer);

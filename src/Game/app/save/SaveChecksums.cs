@@ -22,19 +22,48 @@ public static class SaveChecksums
     private const int HexLength = 64;
 
     /// <summary>The checksum of a whole save file, in the form the file keeps.</summary>
-    public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    public static string Of(ReadOnlySpan<byte> bytes)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes, hash);
+        return Convert.ToHexStringLower(hash);
+    }
 
     public static byte[] Format(IEnumerable<string> sums)
     {
         ArgumentNullException.ThrowIfNull(sums);
-        var body = new StringBuilder();
+        string[] all = [.. sums];
+        var bytes = new byte[FormattedLength(all.Length)];
+        Format(all, bytes);
+        return bytes;
+    }
+
+    /// <summary>The length of the file listing <paramref name="count"/> saves.</summary>
+    public static int FormattedLength(int count) => (count * (SaveTag.Length + HexLength + 1)) + CheckTag.Length + HexLength + 1;
+
+    /// <summary>Writes the file's bytes into <paramref name="destination"/> (at least <see cref="FormattedLength"/>
+    /// long) without allocating; answers their length.</summary>
+    public static int Format(ReadOnlySpan<string> sums, Span<byte> destination)
+    {
+        var at = 0;
         foreach (var sum in sums)
         {
-            body.Append(SaveTag).Append(sum).Append('\n');
+            at += Encoding.ASCII.GetBytes(SaveTag, destination[at..]);
+            at += Encoding.ASCII.GetBytes(sum, destination[at..]);
+            destination[at++] = (byte)'\n';
         }
 
-        var head = Encoding.ASCII.GetBytes(body.ToString());
-        return [.. head, .. Encoding.ASCII.GetBytes(CheckTag + Of(head) + "\n")];
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(destination[..at], hash);
+        at += Encoding.ASCII.GetBytes(CheckTag, destination[at..]);
+        if (!Convert.TryToHexStringLower(hash, destination[at..], out var written))
+        {
+            throw new ArgumentException("the destination is too short for the checksum file", nameof(destination));
+        }
+
+        at += written;
+        destination[at++] = (byte)'\n';
+        return at;
     }
 
     /// <summary>Reads the file's entries; false when it is damaged (its own check fails or a line is not an entry).</summary>

@@ -48,6 +48,11 @@ public sealed partial class SaveFileStore
         this.log = log;
         DataFolder = Path.GetFullPath(dataFolder);
         SaveFilePath = Path.Combine(DataFolder, DataFileName);
+        FallbackPath = GetBackUpSaveFilePath(BackupFormat);
+        RestoredPath = GetBackUpSaveFilePath(RestoredFormat);
+        ChecksumPath = GetBackUpSaveFilePath(SaveChecksums.Extension);
+        TempPath = SaveFilePath + ".tmp";
+        ChecksumTempPath = ChecksumPath + ".tmp";
     }
 
     public string DataFolder { get; }
@@ -65,18 +70,19 @@ public sealed partial class SaveFileStore
         refusalLogged = false;
     }
 
-    /// <summary>The buffer last read successfully or last built for writing, or null before either.</summary>
-    public byte[]? LastBuffer { get; private set; }
+    /// <summary>The buffer last read successfully or last built for writing, or empty before either. A built one
+    /// lives in the store's own buffer and holds until the next write builds over it.</summary>
+    public ReadOnlyMemory<byte> LastBuffer { get; private set; }
 
-    public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
+    public string FallbackPath { get; }
 
-    public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
+    public string RestoredPath { get; }
 
-    public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
+    public string ChecksumPath { get; }
 
-    private string TempPath => SaveFilePath + ".tmp";
+    private string TempPath { get; }
 
-    private string ChecksumTempPath => ChecksumPath + ".tmp";
+    private string ChecksumTempPath { get; }
 
     public string GetBackUpSaveFilePath(string backupformat) => SaveFilePath + "." + backupformat;
 
