@@ -72,6 +72,37 @@ public static partial class ProcessTable
         }
     }
 
+    /// <summary>
+    /// `compare RUNS FILE`: times the programs of FILE by turns, as a figure of the table is timed (one line each:
+    /// a label, a tab, the command line split at spaces; the last line is the anchor), for trying build settings.
+    /// </summary>
+    public static int Compare(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        if (args.Length != 2)
+        {
+            error.WriteLine("usage: compare RUNS FILE");
+            return 2;
+        }
+
+        var sides = File.ReadAllLines(args[1]).Where(static l => l.Contains('\t', StringComparison.Ordinal))
+            .Select(static l => l.Split('\t', 2)).Select(static p => new Side(p[0], p[1].Split(' ', StringSplitOptions.RemoveEmptyEntries), null)).ToArray();
+        var table = new Table(Directory.CreateTempSubdirectory("brindlow-compare").FullName, int.Parse(args[0], CultureInfo.InvariantCulture), output);
+        try
+        {
+            output.WriteLine("| " + string.Join(" | ", sides[..^1].Select(static s => s.Label)) + " | against " + sides[^1].Label + " |");
+            table.Time("compared", "—", sides[..^1], sides[^1]);
+            return 0;
+        }
+        catch (RunFailedException e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
     /// <summary>Puts <paramref name="table"/> between the table's markers in the README text (or at its end).</summary>
     public static string WriteInto(string readme, string table)
     {
@@ -162,7 +193,7 @@ public static partial class ProcessTable
             rows.Add(rule.Append("---|---|").ToString());
         }
 
-        private void Time(string figure, string goal, Side[] games, Side anchor) =>
+        public void Time(string figure, string goal, Side[] games, Side anchor) =>
             Row(figure, goal, games, anchor, static run => run.WallSeconds, static v => v.ToString("F3", CultureInfo.InvariantCulture) + " s", cpu: true);
 
         private void Memory(string figure, string goal, Side[] games, Side anchor) =>

@@ -28,6 +28,11 @@ public static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "compare")
+        {
+            return ProcessTable.Compare(args[1..], Console.Out, Console.Error);
+        }
+
         if (args.Length > 0 && args[0] == "table")
         {
             return ProcessTable.Run(args[1..], Console.Out, Console.Error);

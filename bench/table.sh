@@ -7,7 +7,7 @@
 #                                      working tree (its game and content, with this tree's bench/), e.g. main
 #
 # The JIT game is the Debug build that the README's `dotnet run --project src/Desktop` starts; the native one the
-# README's native publish. Needs xvfb-run for the windowed rows when no display is set, and gcc or clang for the
+# README's native publish. A build that fails or a program that is missing stops the run with its name. Needs xvfb-run for the windowed rows when no display is set, and gcc or clang for the
 # native publishes. Builds go to BENCH_ARTIFACTS (default: a folder under /tmp that is kept between runs).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,18 +26,22 @@ work=$(mktemp -d /tmp/brindlow-table.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 quiet=(-v q -nologo -m:4)
 
-# build TREE NAME: the Debug build, the native publish and the benchmarks of the game in TREE.
+# build TREE NAME: the Debug build as `dotnet run` leaves it (with the ReadyToRun images it makes before it starts
+# the game, where the tree's project makes them), the native publish and the benchmarks of the game in TREE.
 build() {
-    local tree=$1 name=$2
+    local tree=$1 name=$2 targets=Build
     echo "building the game ($name)..." >&2
-    dotnet build "$tree/src/Desktop" --artifacts-path "$art/$name" "${quiet[@]}" >&2
+    grep -q 'Target Name="ReadyToRunOnRun"' "$tree/src/Desktop/Desktop.csproj" && targets="Build;ReadyToRunOnRun"
+    dotnet build "$tree/src/Desktop" --artifacts-path "$art/$name" "-t:$targets" "${quiet[@]}" >&2
     dotnet publish "$tree/src/Desktop" -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$art/$name" -o "$art/$name/native" "${quiet[@]}" >&2
     dotnet build -c Release "$tree/bench" --artifacts-path "$art/$name" "${quiet[@]}" >&2
 }
 
 args=()
 build "$root" after
-args+=(--after-jit "$art/after/bin/Desktop/debug/Desktop.dll" --after-native "$art/after/native/Desktop" --after-bench "$art/after/bin/Bench/release/Bench.dll")
+# The Debug build's folder carries the platform in its name where the project builds for this machine's platform.
+jit() { ls -d "$art/$1"/bin/Desktop/debug*/Desktop.dll | head -n1; }
+args+=(--after-jit "$(jit after)" --after-native "$art/after/native/Desktop" --after-bench "$art/after/bin/Bench/release/Bench.dll")
 if [ -n "$before" ]; then
     # The commit's game and content with this tree's bench/, so both sides are measured alike.
     tree=$work/before
@@ -47,16 +51,18 @@ if [ -n "$before" ]; then
     cp -r "$root/bench" "$tree/bench"
     rm -rf "$tree/bench/bin" "$tree/bench/obj"
     build "$tree" before
-    args+=(--before-jit "$art/before/bin/Desktop/debug/Desktop.dll" --before-native "$art/before/native/Desktop" --before-bench "$art/before/bin/Bench/release/Bench.dll")
+    args+=(--before-jit "$(jit before)" --before-native "$art/before/native/Desktop" --before-bench "$art/before/bin/Bench/release/Bench.dll")
 fi
 
+# The JIT anchors as the game's `dotnet run` build is made: framework-dependent, with ReadyToRun images.
 echo "building the anchors..." >&2
-dotnet build bench/anchors/HelloWorld --artifacts-path "$art/anchors" "${quiet[@]}" >&2
-dotnet build bench/anchors/BareWindow --artifacts-path "$art/anchors" "${quiet[@]}" >&2
+for anchor in HelloWorld BareWindow; do
+    dotnet publish bench/anchors/$anchor -c Debug -r linux-x64 --self-contained false -p:PublishReadyToRun=true --artifacts-path "$art/anchors" -o "$art/anchors/$anchor-jit" "${quiet[@]}" >&2
+done
 dotnet publish bench/anchors/HelloWorld -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$art/anchors" -o "$art/anchors/hello-native" "${quiet[@]}" >&2
 dotnet publish bench/anchors/BareWindow -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$art/anchors" -o "$art/anchors/bare-native" "${quiet[@]}" >&2
 
 echo "measuring ($runs rounds a figure)..." >&2
 dotnet "$art/after/bin/Bench/release/Bench.dll" table --runs "$runs" --work "$work/runs" --readme bench/README.md --taken "$(date -u '+%Y-%m-%d %H:%M UTC')" "${args[@]}" \
-    --hello "$art/anchors/bin/HelloWorld/debug/HelloWorld.dll" --bare "$art/anchors/bin/BareWindow/debug/BareWindow.dll" \
+    --hello "$art/anchors/HelloWorld-jit/HelloWorld.dll" --bare "$art/anchors/BareWindow-jit/BareWindow.dll" \
     --hello-native "$art/anchors/hello-native/HelloWorld" --bare-native "$art/anchors/bare-native/BareWindow"

@@ -87,58 +87,37 @@ public sealed class SaveBufferWriter
         return data.ToArraySegment(data.Position, data.Length - data.Position);
     }
 
-    /// <summary>The item vector (tables first, then the vector of their offsets); nothing when there are none.</summary>
-    internal VectorOffset ItemVector(List<SaveItem> items)
+    internal VectorOffset ItemVector(List<SaveItem> items) =>
+        Vector(items, static (b, i) => FbItemData.CreateItemData(b, i.Itemidx, i.Itemcount).Value, static (b, n) => FbUserData.StartItemdataVector(b, n));
+
+    internal VectorOffset RecordValueVector(List<SaveRecordValue> values) =>
+        Vector(values, static (b, v) => FbRecordValue.CreateRecordValue(b, b.CreateString(v.Idx ?? string.Empty), v.Value).Value, static (b, n) => FbUserData.StartRecordvalueVector(b, n));
+
+    internal VectorOffset RecordCountVector(List<SaveRecordCount> counts) =>
+        Vector(counts, static (b, c) => FbRecordCount.CreateRecordCount(b, b.CreateString(c.Idx ?? string.Empty), c.Count).Value, static (b, n) => FbUserData.StartRecordcountVector(b, n));
+
+    /// <summary>A vector of tables, one an entry (the tables first, then the vector of their offsets); nothing when
+    /// there are no entries.</summary>
+    private VectorOffset Vector<T>(List<T> entries, Func<FlatBufferBuilder, T, int> table, Action<FlatBufferBuilder, int> start)
     {
-        if (items.Count == 0)
+        if (entries.Count == 0)
         {
             return default;
         }
 
-        var at = Offsets(items.Count);
-        for (var i = 0; i < items.Count; i++)
+        var at = Offsets(entries.Count);
+        for (var i = 0; i < entries.Count; i++)
         {
-            at[i] = FbItemData.CreateItemData(builder, items[i].Itemidx, items[i].Itemcount).Value;
+            at[i] = table(builder, entries[i]);
         }
 
-        FbUserData.StartItemdataVector(builder, items.Count);
-        return EndOffsets(at, items.Count);
-    }
-
-    internal VectorOffset RecordValueVector(List<SaveRecordValue> values)
-    {
-        if (values.Count == 0)
+        start(builder, entries.Count);
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-            return default;
+            builder.AddOffset(at[i]);
         }
 
-        var at = Offsets(values.Count);
-        for (var i = 0; i < values.Count; i++)
-        {
-            var key = builder.CreateString(values[i].Idx ?? string.Empty);
-            at[i] = FbRecordValue.CreateRecordValue(builder, key, values[i].Value).Value;
-        }
-
-        FbUserData.StartRecordvalueVector(builder, values.Count);
-        return EndOffsets(at, values.Count);
-    }
-
-    internal VectorOffset RecordCountVector(List<SaveRecordCount> counts)
-    {
-        if (counts.Count == 0)
-        {
-            return default;
-        }
-
-        var at = Offsets(counts.Count);
-        for (var i = 0; i < counts.Count; i++)
-        {
-            var key = builder.CreateString(counts[i].Idx ?? string.Empty);
-            at[i] = FbRecordCount.CreateRecordCount(builder, key, counts[i].Count).Value;
-        }
-
-        FbUserData.StartRecordcountVector(builder, counts.Count);
-        return EndOffsets(at, counts.Count);
+        return builder.EndVector();
     }
 
     private int[] Offsets(int count)
@@ -149,16 +128,6 @@ public sealed class SaveBufferWriter
         }
 
         return offsets;
-    }
-
-    private VectorOffset EndOffsets(int[] at, int count)
-    {
-        for (var i = count - 1; i >= 0; i--)
-        {
-            builder.AddOffset(at[i]);
-        }
-
-        return builder.EndVector();
     }
 
     /// <summary>The coin balance as its invariant decimal digits.</summary>
