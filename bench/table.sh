@@ -32,6 +32,7 @@ build() {
     local tree=$1 name=$2 targets=Build
     echo "building the game ($name)..." >&2
     grep -q 'Target Name="ReadyToRunOnRun"' "$tree/src/Desktop/Desktop.csproj" && targets="Build;ReadyToRunOnRun"
+    rm -rf "$art/$name/bin/Desktop" # one Debug folder only: its name depends on the tree's project
     dotnet build "$tree/src/Desktop" --artifacts-path "$art/$name" "-t:$targets" "${quiet[@]}" >&2
     dotnet publish "$tree/src/Desktop" -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$art/$name" -o "$art/$name/native" "${quiet[@]}" >&2
     dotnet build -c Release "$tree/bench" --artifacts-path "$art/$name" "${quiet[@]}" >&2

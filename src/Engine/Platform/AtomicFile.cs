@@ -41,9 +41,15 @@ public static class AtomicFile
             File.Delete(path);
         }
 
+        if (mode is null && OperatingSystem.IsLinux())
+        {
+            // The save writes this way every few seconds: straight to the system, so nothing is allocated.
+            WriteNewFile(path, bytes);
+            return;
+        }
+
         if (mode is not { } m || OperatingSystem.IsWindows())
         {
-            // A handle and one write, without a stream and its buffer: the save writes this way every few seconds.
             using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             RandomAccess.Write(handle, bytes, 0);
             RandomAccess.FlushToDisk(handle);
@@ -54,6 +60,34 @@ public static class AtomicFile
         using var stream = new FileStream(path, options);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Creates <paramref name="path"/> (never an existing file or a link), writes it and flushes it to disk.</summary>
+    private static void WriteNewFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        var fd = UnixCalls.Open(path, UnixCalls.WriteOnly | UnixCalls.Create | UnixCalls.Exclusive | UnixCalls.CloseOnExec, 438 /* 0666 */);
+        if (fd < 0)
+        {
+            throw WriteError(path, Marshal.GetLastPInvokeError());
+        }
+
+        try
+        {
+            if (UnixCalls.WriteAll(fd, bytes) != 0 || UnixCalls.Sync(fd) != 0)
+            {
+                throw WriteError(path, Marshal.GetLastPInvokeError());
+            }
+        }
+        finally
+        {
+            UnixCalls.Close(fd);
+        }
+    }
+
+    private static Exception WriteError(string path, int error)
+    {
+        var message = $"Cannot write '{path}': {Marshal.GetPInvokeErrorMessage(error)}";
+        return error is UnixCalls.PermissionDenied or UnixCalls.NotPermitted ? new UnauthorizedAccessException(message) : new IOException(message);
     }
 
     /// <summary>Flushes a folder's entries to disk, so that a file just moved into it survives a power cut. Does

@@ -32,36 +32,46 @@ public static class SaveChecksums
     public static byte[] Format(IEnumerable<string> sums)
     {
         ArgumentNullException.ThrowIfNull(sums);
-        string[] all = [.. sums];
-        var bytes = new byte[FormattedLength(all.Length)];
-        Format(all, bytes);
+        var body = new StringBuilder();
+        foreach (var sum in sums)
+        {
+            body.Append(SaveTag).Append(sum).Append('\n');
+        }
+
+        var head = Encoding.ASCII.GetBytes(body.ToString());
+        var bytes = new byte[head.Length + CheckLength];
+        head.CopyTo(bytes, 0);
+        EndWithCheck(bytes, head.Length);
         return bytes;
     }
 
     /// <summary>The length of the file listing <paramref name="count"/> saves.</summary>
-    public static int FormattedLength(int count) => (count * (SaveTag.Length + HexLength + 1)) + CheckTag.Length + HexLength + 1;
+    public static int FormattedLength(int count) => (count * (SaveTag.Length + HexLength + 1)) + CheckLength;
 
     /// <summary>Writes the file's bytes into <paramref name="destination"/> (at least <see cref="FormattedLength"/>
     /// long) without allocating; answers their length.</summary>
-    public static int Format(ReadOnlySpan<string> sums, Span<byte> destination)
+    public static int Format(ReadOnlySpan<SaveSum> sums, Span<byte> destination)
     {
         var at = 0;
         foreach (var sum in sums)
         {
             at += Encoding.ASCII.GetBytes(SaveTag, destination[at..]);
-            at += Encoding.ASCII.GetBytes(sum, destination[at..]);
+            sum.WriteHex(destination.Slice(at, HexLength));
+            at += HexLength;
             destination[at++] = (byte)'\n';
         }
 
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(destination[..at], hash);
-        at += Encoding.ASCII.GetBytes(CheckTag, destination[at..]);
-        if (!Convert.TryToHexStringLower(hash, destination[at..], out var written))
-        {
-            throw new ArgumentException("the destination is too short for the checksum file", nameof(destination));
-        }
+        return EndWithCheck(destination, at);
+    }
 
-        at += written;
+    private static int CheckLength => CheckTag.Length + HexLength + 1;
+
+    /// <summary>Appends the check line of the <paramref name="head"/> bytes before it; answers the whole length.</summary>
+    private static int EndWithCheck(Span<byte> destination, int head)
+    {
+        var at = head + Encoding.ASCII.GetBytes(CheckTag, destination[head..]);
+        SaveSum.Of(destination[..head]).WriteHex(destination.Slice(at, HexLength));
+        at += HexLength;
         destination[at++] = (byte)'\n';
         return at;
     }

@@ -7,16 +7,16 @@ namespace Game.App.Save;
 public sealed partial class SaveFileStore
 {
     /// <summary>The checksum of the save on disk once it has been read or written as good.</summary>
-    private string? saveSum;
+    private SaveSum? saveSum;
 
     /// <summary>The checksum of the fallback copy on disk, null when it is missing or not good; meaningful once
     /// <see cref="fallbackJudged"/>.</summary>
-    private string? fallbackSum;
+    private SaveSum? fallbackSum;
     private bool fallbackJudged;
 
     /// <summary>Builds every save into the same memory, so a save allocates nothing.</summary>
     private readonly SaveBufferWriter writer = new();
-    private List<string> spareSums = new(3);
+    private List<SaveSum> spareSums = new(3);
     private byte[] checksumBytes = new byte[SaveChecksums.FormattedLength(3)];
 
     /// <summary>
@@ -87,7 +87,7 @@ public sealed partial class SaveFileStore
             Directory.CreateDirectory(DataFolder);
         }
 
-        var sum = SaveChecksums.Of(bytes.Span);
+        var sum = SaveSum.Of(bytes.Span);
         try
         {
             AtomicFile.WriteNew(TempPath, bytes.Span);
@@ -170,15 +170,15 @@ public sealed partial class SaveFileStore
 
     /// <summary>Lists the new save's sum and the others still on disk (each once) in the checksum file; the lists
     /// and the file's bytes are kept between writes.</summary>
-    private void WriteChecksums(string sum, string? previous, string? fallback)
+    private void WriteChecksums(SaveSum sum, SaveSum? previous, SaveSum? fallback)
     {
         var listed = spareSums;
         listed.Clear();
-        foreach (var s in (ReadOnlySpan<string?>)[sum, previous, fallback])
+        foreach (var s in (ReadOnlySpan<SaveSum?>)[sum, previous, fallback])
         {
-            if (s is not null && !listed.Contains(s))
+            if (s is { } one && !listed.Contains(one))
             {
-                listed.Add(s);
+                listed.Add(one);
             }
         }
 

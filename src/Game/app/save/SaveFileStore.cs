@@ -38,7 +38,7 @@ public sealed partial class SaveFileStore
     private bool refusalLogged;
 
     /// <summary>The checksums a save or fallback copy must match, or null while the folder has no usable checksum file.</summary>
-    private List<string>? checksums;
+    private List<SaveSum>? checksums;
     private bool checksumsRead;
 
     public SaveFileStore(string dataFolder, Log log)
@@ -158,7 +158,7 @@ public sealed partial class SaveFileStore
     public bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem) =>
         TryRead(path, out data, out problem, out _);
 
-    private bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem, out string? sum)
+    private bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem, out SaveSum? sum)
     {
         data = null;
         sum = null;
@@ -173,8 +173,8 @@ public sealed partial class SaveFileStore
         if (checkedBySum)
         {
             ReadChecksums();
-            sum = SaveChecksums.Of(bytes);
-            if (checksums is { } known && !known.Contains(sum))
+            sum = SaveSum.Of(bytes);
+            if (checksums is { } known && !known.Contains(sum.Value))
             {
                 // Checked before the verifier: most damage still passes it and reads as different progress.
                 problem = "the file does not match its checksum in " + Path.GetFileName(ChecksumPath) + ", so it was damaged after it was written";
@@ -254,7 +254,8 @@ public sealed partial class SaveFileStore
         }
         else
         {
-            checksums = sums;
+            // An entry that is not a sum in hex matches no save.
+            checksums = [.. sums.Select(static s => SaveSum.TryParse(s, out var sum) ? sum : (SaveSum?)null).OfType<SaveSum>()];
         }
     }
 
