@@ -32,7 +32,7 @@ build() {
     local tree=$1 name=$2 targets=Build
     echo "building the game ($name)..." >&2
     grep -q 'Target Name="ReadyToRunOnRun"' "$tree/src/Desktop/Desktop.csproj" && targets="Build;ReadyToRunOnRun"
-    rm -rf "$art/$name/bin/Desktop" # one Debug folder only: its name depends on the tree's project
+    rm -rf "$art/$name/bin/Desktop" # nothing left from an earlier build of another tree
     dotnet build "$tree/src/Desktop" --artifacts-path "$art/$name" "-t:$targets" "${quiet[@]}" >&2
     dotnet publish "$tree/src/Desktop" -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$art/$name" -o "$art/$name/native" "${quiet[@]}" >&2
     dotnet build -c Release "$tree/bench" --artifacts-path "$art/$name" "${quiet[@]}" >&2
@@ -40,8 +40,7 @@ build() {
 
 args=()
 build "$root" after
-# The Debug build's folder carries the platform in its name where the project builds for this machine's platform.
-jit() { ls -d "$art/$1"/bin/Desktop/debug*/Desktop.dll | head -n1; }
+jit() { echo "$art/$1/bin/Desktop/debug/Desktop.dll"; }
 args+=(--after-jit "$(jit after)" --after-native "$art/after/native/Desktop" --after-bench "$art/after/bin/Bench/release/Bench.dll")
 if [ -n "$before" ]; then
     # The commit's game and content with this tree's bench/, so both sides are measured alike.
