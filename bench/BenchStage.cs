@@ -58,10 +58,7 @@ public sealed class BenchStage : IDisposable
         sounds.Root = root.Transform;
         AtlasManager.Instance!.Init(ModeAtlases.Groups);
         AtlasManager.Instance.LoadAllAtlas();
-        for (var i = 0; i < 5; i++)
-        {
-            host.RunFrame();
-        }
+        SetupFrames.Run(host, 5);
 
         var main = host.CreateUIObject("MainCanvas", root.Transform);
         main.AddComponent<Canvas>();
@@ -77,20 +74,8 @@ public sealed class BenchStage : IDisposable
         });
         host.Assets.RegisterScene("InGameStage", _ => ModeScenes.Build(host, GameType.Main));
         root.ChangeGameType(GameType.Main, true, null, true);
-        for (var i = 0; i < 600 && ProjectUtility.GetMatchStage() is null; i++)
-        {
-            host.RunFrame();
-        }
-
-        if (ProjectUtility.GetMatchStage() is null)
-        {
-            throw new InvalidOperationException("the benchmark stage did not load: " + string.Join("; ", host.Log.Errors));
-        }
-
-        for (var i = 0; i < 120; i++)
-        {
-            host.RunFrame();
-        }
+        SetupFrames.RunUntil(host, static () => ProjectUtility.GetMatchStage() is not null, "the benchmark stage", 600);
+        SetupFrames.Run(host, 120);
 
         return new BenchStage(host, root, dataFolder);
     }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Headless;
 using Engine.Platform;
+using Game;
 using Game.App;
 
 namespace Bench;
@@ -53,21 +54,9 @@ public class StageAllocationBenchmarks
             : new HeadlessBackend();
         var host = new EngineHost(backend, content, log);
         var options = new Game.Boot.GameSettings { FixedClock = new DateTime(2026, 12, 27, 12, 0, 0), Language = "en", DataFolder = new DataFolder(data), Preferences = PreferenceStore.InFolder(new DataFolder(data)), AppVersion = "1.0.1" };
-        GameSetup.Start(host, options);
-        for (var i = 0; i < 3000 && ProjectUtility.GetMatchStage() is null; i++)
-        {
-            host.RunFrame();
-        }
-
-        if (ProjectUtility.GetMatchStage() is null)
-        {
-            throw new InvalidOperationException("stage 1 did not start: " + string.Join("; ", host.Log.Errors));
-        }
-
-        for (var i = 0; i < 600; i++)
-        {
-            host.RunFrame();
-        }
+        GameEntry.Start(host, options);
+        SetupFrames.RunUntil(host, static () => ProjectUtility.GetMatchStage() is not null, "stage 1");
+        SetupFrames.Run(host, 600);
 
         return (host, data);
     }

@@ -41,15 +41,53 @@ public static class AtomicFile
             File.Delete(path);
         }
 
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (mode is { } m && !OperatingSystem.IsWindows())
+        if (mode is null && OperatingSystem.IsLinux())
         {
-            options.UnixCreateMode = m;
+            // The save writes this way every few seconds: straight to the system, so nothing is allocated.
+            WriteNewFile(path, bytes);
+            return;
         }
 
+        if (mode is not { } m || OperatingSystem.IsWindows())
+        {
+            using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+            return;
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0, UnixCreateMode = m };
         using var stream = new FileStream(path, options);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Creates <paramref name="path"/> (never an existing file or a link), writes it and flushes it to disk.</summary>
+    private static void WriteNewFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        var fd = UnixCalls.Open(path, UnixCalls.WriteOnly | UnixCalls.Create | UnixCalls.Exclusive | UnixCalls.CloseOnExec, 438 /* 0666 */);
+        if (fd < 0)
+        {
+            throw WriteError(path, Marshal.GetLastPInvokeError());
+        }
+
+        try
+        {
+            if (UnixCalls.WriteAll(fd, bytes) != 0 || UnixCalls.Sync(fd) != 0)
+            {
+                throw WriteError(path, Marshal.GetLastPInvokeError());
+            }
+        }
+        finally
+        {
+            UnixCalls.Close(fd);
+        }
+    }
+
+    private static Exception WriteError(string path, int error)
+    {
+        var message = $"Cannot write '{path}': {Marshal.GetPInvokeErrorMessage(error)}";
+        return error is UnixCalls.PermissionDenied or UnixCalls.NotPermitted ? new UnauthorizedAccessException(message) : new IOException(message);
     }
 
     /// <summary>Flushes a folder's entries to disk, so that a file just moved into it survives a power cut. Does
@@ -62,7 +100,7 @@ public static class AtomicFile
             return;
         }
 
-        var fd = UnixCalls.Open(Path.GetFullPath(folder), UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
+        var fd = UnixCalls.Open(Path.IsPathFullyQualified(folder) ? folder : Path.GetFullPath(folder), UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
         if (fd < 0)
         {
             // A folder that cannot be opened for reading (write-only permissions) cannot be flushed either; the

@@ -9,8 +9,10 @@ namespace Engine.Platform;
 internal static class UnixCalls
 {
     public const int ReadOnly = 0;
+    public const int WriteOnly = 0x1;
     public const int ReadWrite = 2;
     public const int Create = 0x40;
+    public const int Exclusive = 0x80;
     public const int NonBlocking = 0x800;
     public const int NoControllingTerminal = 0x100;
     public const int CloseOnExec = 0x80000;
@@ -40,11 +42,20 @@ internal static class UnixCalls
 
     private static readonly byte[] Empty = [0];
 
-    /// <summary>The path as the C library takes it: UTF-8, ending in a zero byte.</summary>
-    public static byte[] CPath(string path) => System.Text.Encoding.UTF8.GetBytes(path + "\0");
-
     /// <summary>Opens a path; a file descriptor, or -1 with the error in <see cref="Marshal.GetLastPInvokeError"/>.</summary>
-    public static int Open(string path, int flags) => open(CPath(path), flags);
+    public static int Open(string path, int flags) => Open(path, flags, 0);
+
+    /// <summary>Opens a path, creating it with <paramref name="mode"/> (less the process's umask) where
+    /// <paramref name="flags"/> say so; as <see cref="Open(string, int)"/>.</summary>
+    public static int Open(string path, int flags, int mode)
+    {
+        // Encoded on the stack: folders are opened to be flushed at every save.
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
+        Span<byte> bytes = length <= 1024 ? stackalloc byte[length] : new byte[length];
+        var written = System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        bytes[written] = 0;
+        return open(ref MemoryMarshal.GetReference(bytes), flags, mode);
+    }
 
     /// <summary>The file type bits of an open file (its mode masked with <see cref="TypeMask"/>), or null when the
     /// system cannot say (an old kernel or a sandbox that refuses the call).</summary>
@@ -60,7 +71,29 @@ internal static class UnixCalls
     }
 
     /// <summary>Opens a path, making a file with <paramref name="mode"/> (permission bits) when it is missing.</summary>
-    public static int OpenOrCreate(string path, int flags, uint mode) => openWithMode(CPath(path), flags | Create, mode);
+    public static int OpenOrCreate(string path, int flags, uint mode) => Open(path, flags | Create, (int)mode);
+
+    /// <summary>Writes all of <paramref name="bytes"/>; 0, or -1 with the error in <see cref="Marshal.GetLastPInvokeError"/>.</summary>
+    public static int WriteAll(int fd, ReadOnlySpan<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            var written = write(fd, ref MemoryMarshal.GetReference(bytes), bytes.Length);
+            if (written < 0)
+            {
+                if (Marshal.GetLastPInvokeError() == Interrupted)
+                {
+                    continue;
+                }
+
+                return -1;
+            }
+
+            bytes = bytes[(int)written..];
+        }
+
+        return 0;
+    }
 
     public static int Sync(int fd) => fsync(fd);
 
@@ -70,13 +103,13 @@ internal static class UnixCalls
     public static int Close(int fd) => close(fd);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int open(byte[] path, int flags);
+    private static extern int open(ref byte path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint write(int fd, ref byte buffer, nint count);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, byte[] path, int flags, uint mask, [Out] byte[] buffer);
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
-    private static extern int openWithMode(byte[] path, int flags, uint mode);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

@@ -22,7 +22,12 @@ public static class SaveChecksums
     private const int HexLength = 64;
 
     /// <summary>The checksum of a whole save file, in the form the file keeps.</summary>
-    public static string Of(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    public static string Of(ReadOnlySpan<byte> bytes)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes, hash);
+        return Convert.ToHexStringLower(hash);
+    }
 
     public static byte[] Format(IEnumerable<string> sums)
     {
@@ -34,7 +39,41 @@ public static class SaveChecksums
         }
 
         var head = Encoding.ASCII.GetBytes(body.ToString());
-        return [.. head, .. Encoding.ASCII.GetBytes(CheckTag + Of(head) + "\n")];
+        var bytes = new byte[head.Length + CheckLength];
+        head.CopyTo(bytes, 0);
+        EndWithCheck(bytes, head.Length);
+        return bytes;
+    }
+
+    /// <summary>The length of the file listing <paramref name="count"/> saves.</summary>
+    public static int FormattedLength(int count) => (count * (SaveTag.Length + HexLength + 1)) + CheckLength;
+
+    /// <summary>Writes the file's bytes into <paramref name="destination"/> (at least <see cref="FormattedLength"/>
+    /// long) without allocating; answers their length.</summary>
+    public static int Format(ReadOnlySpan<SaveSum> sums, Span<byte> destination)
+    {
+        var at = 0;
+        foreach (var sum in sums)
+        {
+            at += Encoding.ASCII.GetBytes(SaveTag, destination[at..]);
+            sum.WriteHex(destination.Slice(at, HexLength));
+            at += HexLength;
+            destination[at++] = (byte)'\n';
+        }
+
+        return EndWithCheck(destination, at);
+    }
+
+    private static int CheckLength => CheckTag.Length + HexLength + 1;
+
+    /// <summary>Appends the check line of the <paramref name="head"/> bytes before it; answers the whole length.</summary>
+    private static int EndWithCheck(Span<byte> destination, int head)
+    {
+        var at = head + Encoding.ASCII.GetBytes(CheckTag, destination[head..]);
+        SaveSum.Of(destination[..head]).WriteHex(destination.Slice(at, HexLength));
+        at += HexLength;
+        destination[at++] = (byte)'\n';
+        return at;
     }
 
     /// <summary>Reads the file's entries; false when it is damaged (its own check fails or a line is not an entry).</summary>

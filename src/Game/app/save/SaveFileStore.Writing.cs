@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Platform;
 
 namespace Game.App.Save;
@@ -6,12 +7,17 @@ namespace Game.App.Save;
 public sealed partial class SaveFileStore
 {
     /// <summary>The checksum of the save on disk once it has been read or written as good.</summary>
-    private string? saveSum;
+    private SaveSum? saveSum;
 
     /// <summary>The checksum of the fallback copy on disk, null when it is missing or not good; meaningful once
     /// <see cref="fallbackJudged"/>.</summary>
-    private string? fallbackSum;
+    private SaveSum? fallbackSum;
     private bool fallbackJudged;
+
+    /// <summary>Builds every save into the same memory, so a save allocates nothing.</summary>
+    private readonly SaveBufferWriter writer = new();
+    private List<SaveSum> spareSums = new(3);
+    private byte[] checksumBytes = new byte[SaveChecksums.FormattedLength(3)];
 
     /// <summary>
     /// Writes the save at once. Answers false when nothing was written: saving is off after an unreadable load, or
@@ -36,7 +42,7 @@ public sealed partial class SaveFileStore
             return false;
         }
 
-        var bytes = UserDataCodec.ToBuffer(data);
+        ReadOnlyMemory<byte> bytes = writer.Write(data);
         try
         {
             WriteAtomically(bytes);
@@ -86,13 +92,17 @@ public sealed partial class SaveFileStore
         fallbackJudged = false;
     }
 
-    private void WriteAtomically(byte[] bytes)
+    private void WriteAtomically(ReadOnlyMemory<byte> bytes)
     {
-        Directory.CreateDirectory(DataFolder);
-        var sum = SaveChecksums.Of(bytes);
+        if (!Directory.Exists(DataFolder))
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+
+        var sum = SaveSum.Of(bytes.Span);
         try
         {
-            AtomicFile.WriteNew(TempPath, bytes);
+            AtomicFile.WriteNew(TempPath, bytes.Span);
 
             var saveExists = File.Exists(SaveFilePath);
             if (saveExists)
@@ -104,7 +114,7 @@ public sealed partial class SaveFileStore
 
             // The checksum file goes first and lists the new save beside both files now on disk, so that a stop at
             // any later moment finds every good file listed; the next write drops what has rotated out.
-            WriteChecksums([sum, saveExists && saveIsGood == true ? saveSum : null, fallbackSum]);
+            WriteChecksums(sum, saveExists && saveIsGood == true ? saveSum : null, fallbackSum);
 
             if (saveExists)
             {
@@ -171,12 +181,31 @@ public sealed partial class SaveFileStore
         log.Warning($"Save: the fallback copy could not be read ({problem}); moved to {aside}");
     }
 
-    private void WriteChecksums(IEnumerable<string?> sums)
+    /// <summary>Lists the new save's sum and the others still on disk (each once) in the checksum file; the lists
+    /// and the file's bytes are kept between writes.</summary>
+    private void WriteChecksums(SaveSum sum, SaveSum? previous, SaveSum? fallback)
     {
-        var listed = sums.OfType<string>().Distinct(StringComparer.Ordinal).ToList();
-        AtomicFile.WriteNew(ChecksumTempPath, SaveChecksums.Format(listed));
+        var listed = spareSums;
+        listed.Clear();
+        foreach (var s in (ReadOnlySpan<SaveSum?>)[sum, previous, fallback])
+        {
+            if (s is { } one && !listed.Contains(one))
+            {
+                listed.Add(one);
+            }
+        }
+
+        var length = SaveChecksums.FormattedLength(listed.Count);
+        if (checksumBytes.Length < length)
+        {
+            checksumBytes = new byte[length];
+        }
+
+        length = SaveChecksums.Format(CollectionsMarshal.AsSpan(listed), checksumBytes);
+        AtomicFile.WriteNew(ChecksumTempPath, checksumBytes.AsSpan(0, length));
         File.Move(ChecksumTempPath, ChecksumPath, overwrite: true);
         AtomicFile.FlushFolder(DataFolder);
+        spareSums = checksums ?? [];
         checksums = listed;
         checksumsRead = true;
     }

@@ -38,7 +38,7 @@ public sealed partial class SaveFileStore
     private bool refusalLogged;
 
     /// <summary>The checksums a save or fallback copy must match, or null while the folder has no usable checksum file.</summary>
-    private List<string>? checksums;
+    private List<SaveSum>? checksums;
     private bool checksumsRead;
 
     public SaveFileStore(string dataFolder, Log log)
@@ -48,6 +48,11 @@ public sealed partial class SaveFileStore
         this.log = log;
         DataFolder = Path.GetFullPath(dataFolder);
         SaveFilePath = Path.Combine(DataFolder, DataFileName);
+        FallbackPath = GetBackUpSaveFilePath(BackupFormat);
+        RestoredPath = GetBackUpSaveFilePath(RestoredFormat);
+        ChecksumPath = GetBackUpSaveFilePath(SaveChecksums.Extension);
+        TempPath = SaveFilePath + ".tmp";
+        ChecksumTempPath = ChecksumPath + ".tmp";
     }
 
     public string DataFolder { get; }
@@ -65,24 +70,25 @@ public sealed partial class SaveFileStore
         refusalLogged = false;
     }
 
-    /// <summary>The buffer last read successfully or last built for writing, or null before either.</summary>
-    public byte[]? LastBuffer { get; private set; }
+    /// <summary>The buffer last read successfully or last built for writing, or empty before either. A built one
+    /// lives in the store's own buffer and holds until the next write builds over it.</summary>
+    public ReadOnlyMemory<byte> LastBuffer { get; private set; }
 
-    public string FallbackPath => GetBackUpSaveFilePath(BackupFormat);
+    public string FallbackPath { get; }
 
     /// <summary>Where this process moved an unreadable save to (a "<c>.bad</c>" name beside it), or null.</summary>
     public string? SaveMovedAside { get; private set; }
 
-    public string RestoredPath => GetBackUpSaveFilePath(RestoredFormat);
+    public string RestoredPath { get; }
 
-    public string ChecksumPath => GetBackUpSaveFilePath(SaveChecksums.Extension);
+    public string ChecksumPath { get; }
 
     /// <summary>Every file the store writes in the data folder.</summary>
     public IEnumerable<string> OwnFiles => [SaveFilePath, FallbackPath, RestoredPath, ChecksumPath, TempPath, ChecksumTempPath];
 
-    private string TempPath => SaveFilePath + ".tmp";
+    private string TempPath { get; }
 
-    private string ChecksumTempPath => ChecksumPath + ".tmp";
+    private string ChecksumTempPath { get; }
 
     public string GetBackUpSaveFilePath(string backupformat) => SaveFilePath + "." + backupformat;
 
@@ -159,7 +165,7 @@ public sealed partial class SaveFileStore
     public bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem) =>
         TryRead(path, out data, out problem, out _);
 
-    private bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem, out string? sum)
+    private bool TryRead(string path, [NotNullWhen(true)] out UserDataModel? data, out string? problem, out SaveSum? sum)
     {
         data = null;
         sum = null;
@@ -174,8 +180,8 @@ public sealed partial class SaveFileStore
         if (checkedBySum)
         {
             ReadChecksums();
-            sum = SaveChecksums.Of(bytes);
-            if (checksums is { } known && !known.Contains(sum))
+            sum = SaveSum.Of(bytes);
+            if (checksums is { } known && !known.Contains(sum.Value))
             {
                 // Checked before the verifier: most damage still passes it and reads as different progress.
                 problem = "the file does not match its checksum in " + Path.GetFileName(ChecksumPath) + ", so it was damaged after it was written";
@@ -255,7 +261,8 @@ public sealed partial class SaveFileStore
         }
         else
         {
-            checksums = sums;
+            // An entry that is not a sum in hex matches no save.
+            checksums = [.. sums.Select(static s => SaveSum.TryParse(s, out var sum) ? sum : (SaveSum?)null).OfType<SaveSum>()];
         }
     }
 

@@ -1,11 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Game.Framework;
 using Google.FlatBuffers;
-using FbItemData = Brindlow.Data.ItemData;
-using FbOptionData = Brindlow.Data.OptionData;
-using FbRecordCount = Brindlow.Data.RecordCount;
-using FbRecordValue = Brindlow.Data.RecordValue;
 using FbUserData = Brindlow.Data.UserData;
 
 namespace Game.App.Save;
@@ -21,47 +16,16 @@ public static class UserDataCodec
     public const char KeySeparator = ';';
     public const Config.Language DefaultLanguage = Config.Language.ko;
 
-    /// <summary>Builds the finished buffer: no file identifier, no size prefix.</summary>
-    public static byte[] ToBuffer(UserDataModel model)
-    {
-        ArgumentNullException.ThrowIfNull(model);
-        var builder = new FlatBufferBuilder(1024);
+    // Indexed by value: the members run from 0 without gaps.
+    private static readonly string[] LanguageNames = [.. Enum.GetValues<Config.Language>().Select(static l => l.ToString())];
 
-        var money = builder.CreateString(model.Money.ToString(CultureInfo.InvariantCulture));
-        var reserved = builder.CreateString(string.Empty);
-        var tutorial = builder.CreateString(string.Join(KeySeparator, model.Tutorial));
-        var language = builder.CreateString(model.Language.ToString());
-        var options = FbOptionData.CreateOptionData(builder, language, model.Bgm, model.Effect, model.SlowGraphic, model.Vibration);
+    /// <summary>The language's name as the options table stores it (the member's name; a value without one, its number).</summary>
+    public static string LanguageName(Config.Language language) =>
+        (uint)language < (uint)LanguageNames.Length ? LanguageNames[(int)language] : language.ToString();
 
-        // The vectors are built before the root table starts; adding them to it waits in this chain, which runs
-        // once right after the start and is then cleared.
-        var cb_SaveAddDatas = SetSaveDatas(builder, model);
-
-        var steps = default(VectorOffset);
-        if (model.BlackWhiteRewardStep.Count > 0)
-        {
-            steps = FbUserData.CreateBlackwhiterewardstepVector(builder, [.. model.BlackWhiteRewardStep]);
-        }
-
-        FbUserData.StartUserData(builder);
-        cb_SaveAddDatas?.Invoke();
-        cb_SaveAddDatas = null;
-        FbUserData.AddMoney(builder, money);
-        FbUserData.AddCash(builder, model.Cash);
-        FbUserData.AddStageidx(builder, model.StageIdx);
-        FbUserData.AddReserved(builder, reserved);
-        FbUserData.AddTutorial(builder, tutorial);
-        FbUserData.AddFirstlogintime(builder, model.FirstLoginTime.Ticks);
-        FbUserData.AddLastlogintime(builder, model.LastLoginTime.Ticks);
-        FbUserData.AddOptiondata(builder, options);
-        FbUserData.AddHeart(builder, model.Heart);
-        FbUserData.AddHeartchargetime(builder, model.HeartChargeTime.Ticks);
-        FbUserData.AddBlackwhitestageidx(builder, model.BlackWhiteStageIdx);
-        FbUserData.AddBlackwhiterewardstep(builder, steps);
-        var root = FbUserData.EndUserData(builder);
-        FbUserData.FinishUserDataBuffer(builder, root);
-        return builder.SizedByteArray();
-    }
+    /// <summary>Builds the finished buffer: no file identifier, no size prefix. (The store builds through a
+    /// <see cref="SaveBufferWriter"/> it keeps, which allocates nothing per save.)</summary>
+    public static byte[] ToBuffer(UserDataModel model) => new SaveBufferWriter(1024).Write(model).ToArray();
 
     /// <summary>
     /// Checks a buffer with the verifier and reads it; false with the reason when it cannot be used. Never throws
@@ -172,14 +136,8 @@ public static class UserDataCodec
             return null;
         }
 
-        var offsets = new Offset<FbItemData>[model.ItemData.Count];
-        for (var i = 0; i < offsets.Length; i++)
-        {
-            offsets[i] = FbItemData.CreateItemData(builder, model.ItemData[i].Itemidx, model.ItemData[i].Itemcount);
-        }
-
-        var items = FbUserData.CreateItemdataVector(builder, offsets);
-        return () => FbUserData.AddItemdata(builder, items);
+        var vector = new SaveBufferWriter(builder).ItemVector(model.ItemData);
+        return () => FbUserData.AddItemdata(builder, vector);
     }
 
     public static Action? SaveData_RecordValue(FlatBufferBuilder builder, UserDataModel model)
@@ -191,15 +149,8 @@ public static class UserDataCodec
             return null;
         }
 
-        var offsets = new Offset<FbRecordValue>[model.RecordValue.Count];
-        for (var i = 0; i < offsets.Length; i++)
-        {
-            var key = builder.CreateString(model.RecordValue[i].Idx ?? string.Empty);
-            offsets[i] = FbRecordValue.CreateRecordValue(builder, key, model.RecordValue[i].Value);
-        }
-
-        var values = FbUserData.CreateRecordvalueVector(builder, offsets);
-        return () => FbUserData.AddRecordvalue(builder, values);
+        var vector = new SaveBufferWriter(builder).RecordValueVector(model.RecordValue);
+        return () => FbUserData.AddRecordvalue(builder, vector);
     }
 
     public static Action? SaveData_RecordCount(FlatBufferBuilder builder, UserDataModel model)
@@ -211,15 +162,8 @@ public static class UserDataCodec
             return null;
         }
 
-        var offsets = new Offset<FbRecordCount>[model.RecordCount.Count];
-        for (var i = 0; i < offsets.Length; i++)
-        {
-            var key = builder.CreateString(model.RecordCount[i].Idx ?? string.Empty);
-            offsets[i] = FbRecordCount.CreateRecordCount(builder, key, model.RecordCount[i].Count);
-        }
-
-        var counts = FbUserData.CreateRecordcountVector(builder, offsets);
-        return () => FbUserData.AddRecordcount(builder, counts);
+        var vector = new SaveBufferWriter(builder).RecordCountVector(model.RecordCount);
+        return () => FbUserData.AddRecordcount(builder, vector);
     }
 
     /// <summary>Reads the item, record-value and record-count vectors, in that order, in vector order; absent

@@ -5,6 +5,7 @@ namespace Game.App.Save;
 public sealed partial class UserDataSystem
 {
     private SaveFileStore? store;
+    private readonly UserDataModel toSave = new();
 
     /// <summary>What the load found: a new player, a loaded save (and from which file), or an unreadable one.</summary>
     public SaveLoadResult? LastLoad { get; private set; }
@@ -126,28 +127,44 @@ public sealed partial class UserDataSystem
         GameRoot.GetInstance()?.TimerSystem.InitLastGameTime();
     }
 
+    /// <summary>The player data in the save's form, filled afresh for each save into the same model and lists.</summary>
     private UserDataModel ToModel()
     {
-        var m = new UserDataModel
-        {
-            Money = MainMode.Money.Value,
-            Cash = Cash.Value,
-            StageIdx = MainMode.StageData.StageIdx.Value,
-            FirstLoginTime = FirstLoginTime,
-            LastLoginTime = MainMode.LastLoginTime,
-            Language = Language,
-            Bgm = Bgm,
-            Effect = Effect,
-            SlowGraphic = SlowGraphic,
-            Vibration = Vib,
-            Heart = MainMode.Heart,
-            HeartChargeTime = HeartChargeTime,
-            BlackWhiteStageIdx = MainMode.StageData.BlackWhiteStageIdx.Value,
-        };
+        var m = toSave;
+        m.Money = MainMode.Money.Value;
+        m.Cash = Cash.Value;
+        m.StageIdx = MainMode.StageData.StageIdx.Value;
+        m.FirstLoginTime = FirstLoginTime;
+        m.LastLoginTime = MainMode.LastLoginTime;
+        m.Language = Language;
+        m.Bgm = Bgm;
+        m.Effect = Effect;
+        m.SlowGraphic = SlowGraphic;
+        m.Vibration = Vib;
+        m.Heart = MainMode.Heart;
+        m.HeartChargeTime = HeartChargeTime;
+        m.BlackWhiteStageIdx = MainMode.StageData.BlackWhiteStageIdx.Value;
+        m.Tutorial.Clear();
         m.Tutorial.AddRange(Tutorial);
-        m.RecordCount.AddRange(Recordcount.Select(r => new SaveRecordCount(r.Idx, r.Count)));
-        m.RecordValue.AddRange(Recordvalue.Select(r => new SaveRecordValue(r.Idx, r.Value)));
-        m.ItemData.AddRange(Itemdata.Select(i => new SaveItem(i.Itemidx, i.Itemcount)));
+        m.RecordCount.Clear();
+        foreach (var r in Recordcount)
+        {
+            m.RecordCount.Add(new SaveRecordCount(r.Idx, r.Count));
+        }
+
+        m.RecordValue.Clear();
+        foreach (var r in Recordvalue)
+        {
+            m.RecordValue.Add(new SaveRecordValue(r.Idx, r.Value));
+        }
+
+        m.ItemData.Clear();
+        foreach (var i in Itemdata)
+        {
+            m.ItemData.Add(new SaveItem(i.Itemidx, i.Itemcount));
+        }
+
+        m.BlackWhiteRewardStep.Clear();
         m.BlackWhiteRewardStep.AddRange(Blackwhiterewardstep);
         return m;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Google.FlatBuffers;
 
 namespace Game.App.Save;
@@ -33,7 +34,9 @@ public sealed partial class UserDataSystem
 
     /// <summary>The root table of the save buffer last read or built for writing, or null before either.</summary>
     public Brindlow.Data.UserData? flatBufferUserData =>
-        store?.LastBuffer is { Length: > 0 } bytes ? Brindlow.Data.UserData.GetRootAsUserData(new ByteBuffer(bytes)) : null;
+        store is { LastBuffer.Length: > 0 } && MemoryMarshal.TryGetArray(store.LastBuffer, out var bytes)
+            ? Brindlow.Data.UserData.GetRootAsUserData(new ByteBuffer(bytes.Array!, bytes.Offset))
+            : null;
 
     /// <summary>Switches the data state; the main state uses the main data mode. A state already in use changes nothing.</summary>
     public void ChangeDataMode(DataState state)
