@@ -43,6 +43,34 @@ public class MinimiseFlowTests
     }
 
     [Fact]
+    public void Minimising_a_black_white_stage_stops_its_clock_and_restoring_opens_the_pause_menu()
+    {
+        using var flow = new FlowGame();
+        var game = Flows.BlackWhite.BlackWhiteGame.LobbyAt(flow, 20, 1);
+        var root = flow.Root;
+        Flows.BlackWhite.BlackWhiteGame.OpenList(flow);
+        game.TapButton("PlayBtn_1");
+        game.RunUntil(() => root.CurGameType == Game.App.GameType.BlackWhite && flow.Shown("HUDInGame") && root.QuestSystem.playTime.Value > 0, 900, "black-white stage 1");
+        game.Advance(1.5f);
+        var window = (HeadlessBackend)game.Host.Backend;
+
+        window.Minimise();
+        game.Step();
+        var clock = root.QuestSystem.playTime.Value;
+        game.Advance(5f);
+        Assert.Equal(clock, root.QuestSystem.playTime.Value);
+
+        window.Restore();
+        flow.UntilShown("PopupPauseMenu");
+        game.Advance(2f);
+        Assert.Equal(clock, root.QuestSystem.playTime.Value);
+        game.TapButton("ContinueButton");
+        game.Advance(2.5f);
+        Assert.True(root.QuestSystem.playTime.Value < clock);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Losing_focus_while_minimised_and_getting_it_back_after_the_restore_pause_and_resume_once()
     {
         using var flow = new FlowGame();
