@@ -129,6 +129,12 @@ public sealed partial class GameRoot
         {
             UISystem.OpenUI<PopupPauseMenu>(null, null, true, -1);
         }
+        else if (inStage)
+        {
+            // No pause menu to start the clock again (a toast, a popup or a tutorial is up): the clock goes on as
+            // whatever holds it says, and stands only while something does.
+            QuestSystem.isPaused = StageClockPause.HolderCount(QuestSystem) > 0;
+        }
 
         logStageTime = 0f;
         if (UserData.CurMode.LastLoginTime != DateTime.MinValue && TimerSystem.IsFirstDay)

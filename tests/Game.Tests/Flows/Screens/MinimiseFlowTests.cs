@@ -71,6 +71,35 @@ public class MinimiseFlowTests
     }
 
     [Fact]
+    public void Coming_back_while_a_toast_is_up_lets_the_stage_clock_run_again()
+    {
+        using var player = new Flows.Items.ItemPlayer();
+        var game = player.Play();
+        var root = player.Root;
+        var window = (HeadlessBackend)game.Host.Backend;
+        game.TapButton("Item_Undo"); // an empty row: the toast says there is nothing to undo
+        game.Step(10);
+        Assert.NotNull(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
+
+        window.SetFocused(false);
+        game.Step();
+        var clock = root.QuestSystem.playTime.Value;
+        game.Advance(0.5f);
+        window.SetFocused(true);
+        game.Step(2);
+        Assert.NotNull(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
+
+        // No pause menu over the toast, so nothing else would ever start the clock again.
+        Assert.False(flowShown(player, "PopupPauseMenu"));
+        game.Advance(5f);
+        Assert.Null(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
+        Assert.True(root.QuestSystem.playTime.Value <= clock - 4, $"the clock stood at {root.QuestSystem.playTime.Value}, was {clock}");
+        game.AssertNoErrors();
+
+        static bool flowShown(Flows.Items.ItemPlayer p, string screen) => p.Flow.Shown(screen);
+    }
+
+    [Fact]
     public void Losing_focus_while_minimised_and_getting_it_back_after_the_restore_pause_and_resume_once()
     {
         using var flow = new FlowGame();
