@@ -132,8 +132,8 @@ public sealed partial class GameRoot
         else if (inStage)
         {
             // No pause menu to start the clock again (a toast, a popup or a tutorial is up): the clock goes on as
-            // whatever holds it says, and stands only while something does.
-            QuestSystem.isPaused = StageClockPause.HolderCount(QuestSystem) > 0;
+            // whatever holds it says, and stands only while something does or the stage is over.
+            QuestSystem.isPaused = StageClockPause.HolderCount(QuestSystem) > 0 || InGameItem.IsStageOver();
         }
 
         logStageTime = 0f;

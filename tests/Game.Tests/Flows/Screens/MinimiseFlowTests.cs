@@ -70,8 +70,10 @@ public class MinimiseFlowTests
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void Coming_back_while_a_toast_is_up_lets_the_stage_clock_run_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coming_back_while_a_toast_is_up_lets_the_stage_clock_run_again_unless_the_stage_is_won(bool won)
     {
         using var player = new Flows.Items.ItemPlayer();
         var game = player.Play();
@@ -80,6 +82,11 @@ public class MinimiseFlowTests
         game.TapButton("Item_Undo"); // an empty row: the toast says there is nothing to undo
         game.Step(10);
         Assert.NotNull(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
+        if (won)
+        {
+            // The last find's arrival stops the clock for the clear sequence; no popup holds it yet.
+            player.Hud.HandleQuestClear();
+        }
 
         window.SetFocused(false);
         game.Step();
@@ -90,13 +97,19 @@ public class MinimiseFlowTests
         Assert.NotNull(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
 
         // No pause menu over the toast, so nothing else would ever start the clock again.
-        Assert.False(flowShown(player, "PopupPauseMenu"));
+        Assert.False(player.Flow.Shown("PopupPauseMenu"));
         game.Advance(5f);
         Assert.Null(root.UISystem.GetUI<Game.Screens.PopupToastmessage>());
-        Assert.True(root.QuestSystem.playTime.Value <= clock - 4, $"the clock stood at {root.QuestSystem.playTime.Value}, was {clock}");
-        game.AssertNoErrors();
+        if (won)
+        {
+            Assert.Equal(clock, root.QuestSystem.playTime.Value);
+        }
+        else
+        {
+            Assert.True(root.QuestSystem.playTime.Value <= clock - 4, $"the clock stood at {root.QuestSystem.playTime.Value}, was {clock}");
+        }
 
-        static bool flowShown(Flows.Items.ItemPlayer p, string screen) => p.Flow.Shown(screen);
+        game.AssertNoErrors();
     }
 
     [Fact]
