@@ -100,9 +100,11 @@ public sealed partial class GameRoot
         }
 
         PluginSystem.OnPause(pause);
+        // A black-white stage runs on a clock too: away from the window it stands, and coming back asks first.
+        var inStage = CurGameType is GameType.Main or GameType.BlackWhite;
         if (pause)
         {
-            if (CurGameType == GameType.Main)
+            if (inStage)
             {
                 QuestSystem.isPaused = true;
             }
@@ -123,9 +125,15 @@ public sealed partial class GameRoot
         }
 
         LocalNotification.AllClearNotification();
-        if (CurGameType == GameType.Main && UISystem.GetOpenPopupCount() <= 0 && !TutorialSystem.IsActive(string.Empty))
+        if (inStage && UISystem.GetOpenPopupCount() <= 0 && !TutorialSystem.IsActive(string.Empty))
         {
             UISystem.OpenUI<PopupPauseMenu>(null, null, true, -1);
+        }
+        else if (inStage)
+        {
+            // No pause menu to start the clock again (a toast, a popup or a tutorial is up): the clock goes on as
+            // whatever holds it says, and stands only while something does or the stage is over.
+            QuestSystem.isPaused = StageClockPause.HolderCount(QuestSystem) > 0 || InGameItem.IsStageOver();
         }
 
         logStageTime = 0f;

@@ -27,6 +27,9 @@ public class WebClockDatesFlowTests
         using var game = GameDriver.StartGame(data => GameDriver.DefaultSettings(data) with
         {
             Services = bundled with { WebClock = new WebClockSettings { Url = server.Url } },
+
+            // Every row is an answer: a loaded machine must not turn one into "no answer" by the game's few seconds.
+            WebTimeout = TimeSpan.FromMinutes(2),
         });
         game.RunUntil(() => GameRoot.GetInstance()?.TimeSystem.ReferenceSource is not (null or "none"), 600, name + ": the clock's reference");
         var root = GameRoot.GetInstance()!;

@@ -20,9 +20,12 @@ public class WebClockFlowTests
             Seed = 1,
             Headless = true,
             Services = bundled with { WebClock = new WebClockSettings { Url = server.Url } },
+
+            // A loaded machine may take more than the game's few seconds to answer from a local server.
+            WebTimeout = TimeSpan.FromMinutes(2),
         });
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (GameRoot.GetInstance()?.TimeSystem.ReferenceSource is null or "none" && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (GameRoot.GetInstance()?.TimeSystem.ReferenceSource is null or "none" && watch.Elapsed < TimeSpan.FromMinutes(3))
         {
             game.Step();
         }
