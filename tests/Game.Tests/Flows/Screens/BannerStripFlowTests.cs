@@ -1,5 +1,6 @@
-using Game.App;
+using Brindlow;
 using Engine.UI;
+using Game.App;
 using Game.Screens;
 using Game.Services;
 using TestSupport;
@@ -40,29 +41,39 @@ public class BannerStripFlowTests
         }
     }
 
-    /// <summary>How a player gets each screen open, from a running stage.</summary>
-    private static readonly Dictionary<string, (string Screen, Action<FlowGame, GameDriver> Open)> Ways = new()
-    {
-        ["pause"] = ("PopupPauseMenu", (f, g) => g.TapButton("PauseBtn")),
-        ["quit"] = ("PopupQuitLevel", (f, g) => { g.TapButton("PauseBtn"); f.UntilShown("PopupPauseMenu"); g.Advance(0.6f); g.TapButton("QuitButton"); }),
-        ["add-time"] = ("PopupAddTime", (f, g) => f.TimeOut()),
-        ["second chance"] = ("PopupChance", (f, g) => { f.TimeOut(); f.UntilShown("PopupAddTime"); g.Advance(0.6f); g.TapButton("GiveUpButton"); }),
-        ["fail"] = ("PopupFailedInfo", (f, g) =>
+    /// <summary>Does <paramref name="first"/>, then taps each button once its screen has shown and settled.</summary>
+    private static Action<FlowGame, GameDriver> Through(Action<FlowGame, GameDriver> first, params (string Screen, string Button)[] taps) =>
+        (flow, game) =>
         {
-            f.TimeOut();
-            f.UntilShown("PopupAddTime");
-            g.Advance(0.6f);
-            g.TapButton("GiveUpButton");
-            f.UntilShown("PopupChance");
-            g.Advance(0.6f);
-            g.TapButton("GiveUpButton");
-        }),
-        ["shop"] = ("PageShop", (f, g) => { f.TimeOut(); f.UntilShown("PopupAddTime"); g.Advance(0.6f); g.TapButton("PayButton"); }),
-        ["out of slots"] = ("PopupClearBar", FillRow),
-        ["item pack"] = ("PopupPurchase", (f, g) => g.TapButton("Item_Magnet")),
-        ["complete"] = ("PopupComplete", ClearStage),
-        ["message"] = ("PopupMessage", (f, g) => f.Root.UISystem.OpenUI<PopupMessage>(p => p.Show("t", "d", null, "str_ok", true))),
-        ["toast"] = ("PopupToastmessage", (f, g) => f.Root.UISystem.OpenUI<PopupToastmessage>(p => p.Show("t", "d"))),
+            first(flow, game);
+            foreach (var (screen, button) in taps)
+            {
+                flow.UntilShown(screen);
+                game.Advance(0.6f);
+                game.TapButton(button);
+            }
+        };
+
+    private static void TimeOut(FlowGame flow, GameDriver game) => flow.TimeOut();
+
+    private static void Pause(FlowGame flow, GameDriver game) => game.TapButton("PauseBtn");
+
+    /// <summary>How a player gets each screen open, from a running stage. A message (a save that cannot be
+    /// written, a failing service) and a toast have no player's way in that a test can take in a stage, so they
+    /// are opened as the game opens them.</summary>
+    private static readonly Dictionary<string, (string Screen, bool BannerStays, Action<FlowGame, GameDriver> Open)> Ways = new()
+    {
+        ["pause"] = ("PopupPauseMenu", true, Pause),
+        ["quit"] = ("PopupQuitLevel", true, Through(Pause, ("PopupPauseMenu", "QuitButton"))),
+        ["add-time"] = ("PopupAddTime", true, TimeOut),
+        ["second chance"] = ("PopupChance", true, Through(TimeOut, ("PopupAddTime", "GiveUpButton"))),
+        ["fail"] = ("PopupFailedInfo", true, Through(TimeOut, ("PopupAddTime", "GiveUpButton"), ("PopupChance", "GiveUpButton"))),
+        ["shop"] = ("PageShop", false, Through(TimeOut, ("PopupAddTime", "PayButton"))),
+        ["out of slots"] = ("PopupClearBar", true, FillRow),
+        ["item pack"] = ("PopupPurchase", true, (_, game) => game.TapButton("Item_Magnet")),
+        ["complete"] = ("PopupComplete", false, ClearStage),
+        ["message"] = ("PopupMessage", true, (flow, _) => flow.Root.UISystem.OpenUI<PopupMessage>(p => p.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true))),
+        ["toast"] = ("PopupToastmessage", true, (flow, _) => flow.Root.UISystem.OpenUI<PopupToastmessage>(p => p.Show(string.Empty, LocalizeExtention.Text("str_error_save_load")))),
     };
 
     /// <summary>Every way in a main stage, the continue offers and pause in black-white (no free bolts there), at
@@ -104,11 +115,13 @@ public class BannerStripFlowTests
         }
 
         game.RunUntil(() => game.Snapshot().Ads!.Banner, 120, "the banner");
-        var (screen, open) = Ways[way];
+        var (screen, bannerStays, open) = Ways[way];
         open(flow, game);
         flow.UntilShown(screen, 900);
         game.Advance(1f);
 
+        // The strip stays over the popups that leave it room; a covering page (and the clear) takes it away.
+        Assert.Equal(bannerStays, game.Snapshot().Ads!.Banner);
         Assert.Empty(UnderBanner(game));
         game.AssertNoErrors();
     }
