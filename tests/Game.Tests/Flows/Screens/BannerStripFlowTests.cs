@@ -126,6 +126,36 @@ public class BannerStripFlowTests
         game.AssertNoErrors();
     }
 
+    /// <summary>The tutorials that run over a stage with the strip: their balloons, Skip and lit buttons leave it free.</summary>
+    [Theory]
+    [InlineData(TutorialSystem.Tuto_FreezeTime, false)]
+    [InlineData(TutorialSystem.Tutorial_BW, true)]
+    public void No_tutorial_step_puts_a_control_under_the_banner_strip(string key, bool blackWhite)
+    {
+        using var flow = new FlowGame();
+        var game = flow.StartInStage();
+        var problems = new List<string>();
+        TutorialTour.Follow(game, key, () =>
+        {
+            if (blackWhite)
+            {
+                flow.Root.UserData.MainMode.StageData.StageIdx.Value = 20;
+                TutorialStages.EnterBlackWhite(game, 1);
+            }
+            else
+            {
+                TutorialStages.EnterStage(game, 17);
+            }
+        }, (_, step) =>
+        {
+            Assert.True(game.Snapshot().Ads!.Banner, "the banner at " + step.SceneObject.Name);
+            problems.AddRange(UnderBanner(game).Select(c => step.SceneObject.Name + ": " + c));
+        });
+
+        Assert.Empty(problems);
+        game.AssertNoErrors();
+    }
+
     /// <summary>The interactable controls whose rect meets the shown banner strip where the strip takes the tap.</summary>
     internal static List<string> UnderBanner(GameDriver game)
     {
