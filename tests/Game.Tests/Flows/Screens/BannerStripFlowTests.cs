@@ -1,6 +1,5 @@
 using Brindlow;
 using Engine.UI;
-using Game.App;
 using Game.Screens;
 using Game.Services;
 using TestSupport;
@@ -10,25 +9,6 @@ namespace Game.Tests.Flows.Screens;
 /// <summary>Every page and popup a player meets over a stage with the banner strip: none has a control under it.</summary>
 public class BannerStripFlowTests
 {
-    private static void FillRow(FlowGame flow, GameDriver game)
-    {
-        var quest = flow.Root.QuestSystem;
-        var slots = flow.Root.UISystem.GetUI<HUDInGame>()!.SlotController!;
-        var stage = ProjectUtility.GetMatchStage()!;
-        var kinds = stage.GetCachedProps().Where(p => p.SceneObject.ActiveInHierarchy).GroupBy(p => p.idx)
-            .Where(g => g.Count() >= 2).OrderBy(g => quest.IsQuestObject(g.Key) ? 1 : 0).Select(g => g.Key).ToList();
-        foreach (var id in kinds.SelectMany(k => new[] { k, k }))
-        {
-            if (slots.GetUsedSlotCount() >= slots.GetSlotCount())
-            {
-                break;
-            }
-
-            game.TapProp(id);
-            game.Step(45);
-        }
-    }
-
     private static void ClearStage(FlowGame flow, GameDriver game)
     {
         foreach (var (id, count) in flow.Root.QuestSystem.QuestTargets.Where(q => q.idx > 0).ToList())
@@ -69,7 +49,7 @@ public class BannerStripFlowTests
         ["second chance"] = ("PopupChance", true, Through(TimeOut, ("PopupAddTime", "GiveUpButton"))),
         ["fail"] = ("PopupFailedInfo", true, Through(TimeOut, ("PopupAddTime", "GiveUpButton"), ("PopupChance", "GiveUpButton"))),
         ["shop"] = ("PageShop", false, Through(TimeOut, ("PopupAddTime", "PayButton"))),
-        ["out of slots"] = ("PopupClearBar", true, FillRow),
+        ["out of slots"] = ("PopupClearBar", true, (flow, game) => SeventhPropFlowTests.FillRow(flow, game, timeOutOnTheLast: false)),
         ["item pack"] = ("PopupPurchase", true, (_, game) => game.TapButton("Item_Magnet")),
         ["complete"] = ("PopupComplete", false, ClearStage),
         ["message"] = ("PopupMessage", true, (flow, _) => flow.Root.UISystem.OpenUI<PopupMessage>(p => p.Show(LocalizeExtention.Text("str_error_title"), LocalizeExtention.Text("str_error_save_load"), null, "str_confirm", true))),
