@@ -41,7 +41,8 @@ public static class TutorialTour
         game.TapButton("StartButton0");
     }
 
-    private static void Follow(GameDriver game, string key, Action? enter, Action<string, TutorialEntity> atStep)
+    /// <summary>Plays one tutorial to its end as a player would, the callback at each step once it has stood.</summary>
+    public static void Follow(GameDriver game, string key, Action? enter, Action<string, TutorialEntity> atStep)
     {
         enter?.Invoke();
         var map = TutorialStages.WaitFor(game, key, 1500);

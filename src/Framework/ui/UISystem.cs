@@ -212,6 +212,22 @@ public sealed partial class UISystem
     /// <summary>Screens that are cached and active (for the state snapshot, bottom to top).</summary>
     public List<SceneObject> GetOpendedUI() => cachedUIs.Values.Where(u => u.IsAlive() && u.SceneObject.ActiveInHierarchy).Select(u => u!.SceneObject).ToList();
 
+    /// <summary>Whether a shown screen (not on its way out) is a <typeparamref name="T"/>, a mark the game gives
+    /// some screens. Allocates nothing, so it may be asked every frame.</summary>
+    public bool IsAnyShown<T>()
+        where T : class
+    {
+        foreach (var ui in cachedUIs.Values)
+        {
+            if (ui is T && ui.IsAlive() && ui.SceneObject.ActiveInHierarchy && !ui.IsHiding)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Every open screen, pages first then popups in stack order, for automation.</summary>
     public IEnumerable<UIBase> OpenScreens()
     {

@@ -51,22 +51,34 @@ public class TutorialWindowTests
     }
 
     /// <summary>Every step of every tutorial that shows a balloon, drawn in a real window in every language (the
-    /// screenshots are kept as artefacts, named by scenario and step), laid out as the layout rules want.</summary>
+    /// screenshots are kept as artefacts, named by scenario and step), laid out as the layout rules want: at the
+    /// default window size and in a landscape window.</summary>
     [WindowFact]
-    public void Every_balloon_step_is_drawn_beside_its_target_in_every_language()
+    public void Every_balloon_step_is_drawn_beside_its_target_in_every_language() => ShootBalloons(540, 960, string.Empty);
+
+    [WindowFact]
+    public void Every_balloon_step_is_drawn_beside_its_target_in_a_landscape_window() => ShootBalloons(1280, 720, "-landscape");
+
+    private static void ShootBalloons(int width, int height, string suffix)
     {
         foreach (var language in Languages())
         {
             using var folder = new TempDataFolder();
-            var (game, backend) = Start(folder, language, "Tutorial balloons ");
+            var (game, backend) = Start(folder, language, "Tutorial balloons ", width, height);
             using var _ = game;
             var problems = new List<string>();
             TutorialTour.Run(game, (address, step) =>
             {
                 if (step.SceneObject.GetComponentsInChildren<TutorialBalloon>().Any(b => b.SceneObject.ActiveInHierarchy))
                 {
+                    // The whole text typed out, so a long line shows whether it fits its balloon.
+                    for (var i = 0; i < 600 && step is TutorialEntityConversationPosition { isNext: false }; i++)
+                    {
+                        game.Step();
+                    }
+
                     game.Step(10);
-                    Save(backend, $"balloon-{address}-{step.SceneObject.Name}-{language}.png");
+                    Save(backend, $"balloon-{address}-{step.SceneObject.Name}-{language}{suffix}.png");
                     problems.AddRange(TutorialLayoutCheck.Problems());
                 }
             });
@@ -79,9 +91,9 @@ public class TutorialWindowTests
         Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") is { } only ? [only] : ["en", "ko", "ja", "ru"];
 
     /// <summary>A real window running the game's first start in <paramref name="language"/>.</summary>
-    private static (GameDriver Game, RaylibBackend Backend) Start(TempDataFolder folder, string language, string title)
+    private static (GameDriver Game, RaylibBackend Backend) Start(TempDataFolder folder, string language, string title, int width = 540, int height = 960)
     {
-        var backend = new RaylibBackend(new RaylibOptions { Title = title + language, TargetFrameRate = 0, Audio = false, Width = 540, Height = 960 });
+        var backend = new RaylibBackend(new RaylibOptions { Title = title + language, TargetFrameRate = 0, Audio = false, Width = width, Height = height });
         var game = new GameDriver(backend);
         game.Driver.Automation = GameEntry.Start(game.Host, WindowGame.Settings(folder, language));
         return (game, backend);

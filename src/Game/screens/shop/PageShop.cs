@@ -9,10 +9,11 @@ namespace Game.Screens;
 /// <summary>
 /// The shop page: the coin packs and item bundles of the shop table, with a plain notice that this desktop
 /// build sells nothing for real money. It opens from the lobby and over any payment the player cannot afford;
-/// over a stage it holds the stage clock until it closes.
+/// over a stage it holds the stage clock until it closes and, covering the stage to the foot of the screen, takes the
+/// banner strip's place while it shows.
 /// </summary>
 [UIPath("UI/Page/PageShop")]
-public sealed class PageShop : UIBase, IBackKeyClosable
+public sealed class PageShop : UIBase, IBackKeyClosable, ICoversStage
 {
     public HUDTopComponent? hudTopComponent { get; set; }
 
@@ -45,14 +46,6 @@ public sealed class PageShop : UIBase, IBackKeyClosable
         if (InStage)
         {
             StageClockPause.Hold(this);
-
-            // The banner strip draws over everything: while the page covers the stage it goes, so no control of
-            // the page lies under it (the close button sits at the page's foot).
-            if (GameRoot.GetInstance()?.UISystem.GetUI<HUDInGame>() is { isBannerShown: true })
-            {
-                hidBanner = true;
-                GameRoot.GetInstance()?.PluginSystem.HideBanner();
-            }
         }
     }
 
@@ -62,17 +55,7 @@ public sealed class PageShop : UIBase, IBackKeyClosable
         hudTopComponent?.Unbinding();
         inGameHudTopComponent?.Unbinding();
         StageClockPause.Release(this);
-        if (hidBanner)
-        {
-            hidBanner = false;
-            if (InStage && GameRoot.GetInstance()?.UISystem.GetUI<HUDInGame>() is { isBannerShown: true })
-            {
-                GameRoot.GetInstance()?.PluginSystem.ShowBanner();
-            }
-        }
     }
-
-    private bool hidBanner;
 
     public void OnClickStageBtn()
     {

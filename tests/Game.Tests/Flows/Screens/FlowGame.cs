@@ -27,6 +27,9 @@ internal sealed class FlowGame : IDisposable
 
     public string DataPath => folder.Path;
 
+    /// <summary>The window size of the next starts.</summary>
+    public (int Width, int Height) Window { get; set; } = (540, 960);
+
     /// <summary>The fixed game date of the next starts.</summary>
     public DateTimeOffset Clock { get; set; } = new(2026, 12, 27, 12, 0, 0, TimeSpan.Zero);
 
@@ -45,7 +48,7 @@ internal sealed class FlowGame : IDisposable
             Headless = true,
             AppVersion = "1.0.1",
             FixedClock = Clock,
-        }, beforeStart: BeforeStart);
+        }, Window.Width, Window.Height, beforeStart: BeforeStart);
         var g = Current;
         // Frames run far faster than the wall clock; a real request (remote tunables over HTTP) gets its time too.
         var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -33,7 +33,7 @@ public class SeventhPropFlowTests
     }
 
     /// <summary>Two of each kind, quest props last, until the row is full; the last pick is timed out when asked.</summary>
-    private static void FillRow(FlowGame flow, GameDriver game, bool timeOutOnTheLast)
+    internal static void FillRow(FlowGame flow, GameDriver game, bool timeOutOnTheLast)
     {
         var root = flow.Root;
         var quest = root.QuestSystem;
