@@ -219,6 +219,27 @@ public sealed class EngineHost : IDisposable
         return list;
     }
 
+    /// <summary>As <see cref="FindAll{T}(bool)"/>, into <paramref name="results"/> (cleared first), allocating nothing
+    /// once the list has room: for callers that look things up while a frame runs.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectRoots(activeScene, results, includeInactive);
+        CollectRoots(PersistentScene, results, includeInactive);
+    }
+
+    private static void CollectRoots<T>(Scene scene, List<T> results, bool includeInactive)
+        where T : class
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(results, includeInactive);
+        }
+    }
+
     public T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {

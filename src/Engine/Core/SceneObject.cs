@@ -180,9 +180,10 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(results, includeInactive);
+            children[i].SceneObject.CollectInChildren(results, includeInactive);
         }
     }
 

@@ -47,6 +47,27 @@ public class TransformTests
     }
 
     [Fact]
+    public void Finding_into_a_list_gives_what_a_new_list_gives_depth_first_and_clears_the_list_first()
+    {
+        using var host = Hosts.Create();
+        var root = host.CreateObject("root");
+        var a = root.CreateChild("a");
+        a.CreateChild("a1").AddComponent<Probe>();
+        a.AddComponent<Probe>();
+        var off = root.CreateChild("off");
+        off.AddComponent<Probe>();
+        off.SetActive(false);
+        var stale = new List<Probe> { new() };
+
+        host.FindAll(stale);
+        Assert.Equal(host.FindAll<Probe>(), stale);
+        Assert.Equal(2, stale.Count);
+        host.FindAll(stale, includeInactive: true);
+        Assert.Equal(host.FindAll<Probe>(includeInactive: true), stale);
+        Assert.Equal(3, stale.Count);
+    }
+
+    [Fact]
     public void Sibling_order_is_kept_and_changeable()
     {
         using var host = Hosts.Create();

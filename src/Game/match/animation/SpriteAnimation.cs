@@ -225,7 +225,24 @@ public sealed class SpriteAnimation : Component
         callback?.Invoke();
     }
 
-    private AnimationInfo? Find(string? aniName) => string.IsNullOrEmpty(aniName) ? null : infos.Find(i => i.aniName == aniName);
+    // A plain walk: this runs at every loop's end, and a predicate capturing the name would allocate each time.
+    private AnimationInfo? Find(string? aniName)
+    {
+        if (string.IsNullOrEmpty(aniName))
+        {
+            return null;
+        }
+
+        foreach (var info in infos)
+        {
+            if (info.aniName == aniName)
+            {
+                return info;
+            }
+        }
+
+        return null;
+    }
 
     private void RunOut(Action? onLoopComplete)
     {

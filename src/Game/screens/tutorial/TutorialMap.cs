@@ -115,14 +115,8 @@ public sealed class TutorialMap : Component
         if (buttonsAge++ >= ButtonsRefreshFrames)
         {
             buttonsAge = 0;
-            shownButtons.Clear();
-            foreach (var b in Host.FindAll<Button>())
-            {
-                if (b.IsActiveAndEnabled && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponentInParent<TutorialMap>() is null && b.Transform is RectTransform)
-                {
-                    shownButtons.Add(b);
-                }
-            }
+            Host.FindAll(shownButtons);
+            shownButtons.RemoveAll(NotShownBeside);
         }
 
         keepClear.Clear();
@@ -145,6 +139,10 @@ public sealed class TutorialMap : Component
             skip.Position += new Vector3(centre - rect.Center, 0f);
         }
     }
+
+    // Cached once: a method group made into a delegate at every call would allocate.
+    private static readonly Predicate<Button> NotShownBeside = b =>
+        !(b.IsActiveAndEnabled && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponentInParent<TutorialMap>() is null && b.Transform is RectTransform);
 
     /// <summary>What the running step shows that Skip must not cover: balloons, the lit hole, the tap frame.</summary>
     private void AddShown(Transform t)

@@ -16,54 +16,77 @@ public static class TutorialSkipPlacer
     public static Vector2 Centre(Rect canvas, Vector2 size, Vector2 authored, IReadOnlyList<Rect> keepClear)
     {
         ArgumentNullException.ThrowIfNull(keepClear);
+
+        // Runs every frame while Skip shows: the spots are walked in place, with nothing allocated.
         var best = authored;
         var bestCover = float.MaxValue;
-        foreach (var c in Spots(canvas, size, authored))
+        if (Try(authored, size, keepClear, ref best, ref bestCover))
         {
-            var r = new Rect(c.X - (size.X * 0.5f), c.Y - (size.Y * 0.5f), size.X, size.Y);
-            var cover = 0f;
-            foreach (var k in keepClear)
-            {
-                if (r.Overlaps(k))
-                {
-                    var i = r.Intersect(k);
-                    cover += Math.Max(1f, i.Width * i.Height);
-                }
-            }
+            return authored;
+        }
 
-            if (cover == 0f)
+        var right = canvas.XMax - Margin - (size.X * 0.5f);
+        var left = canvas.XMin + Margin + (size.X * 0.5f);
+        var top = canvas.YMax - Margin - (size.Y * 0.5f);
+        var bottom = canvas.YMin + Margin + (size.Y * 0.5f);
+        var step = size.Y + Margin;
+        for (var y = authored.Y; y >= bottom; y -= step)
+        {
+            if (TryPair(right, left, y, size, keepClear, ref best, ref bestCover) is { } found)
             {
-                return c;
+                return found;
             }
+        }
 
-            if (cover < bestCover)
+        for (var y = authored.Y + step; y <= top; y += step)
+        {
+            if (TryPair(right, left, y, size, keepClear, ref best, ref bestCover) is { } found)
             {
-                bestCover = cover;
-                best = c;
+                return found;
             }
         }
 
         return best;
     }
 
-    private static IEnumerable<Vector2> Spots(Rect canvas, Vector2 size, Vector2 authored)
+    private static Vector2? TryPair(float right, float left, float y, Vector2 size, IReadOnlyList<Rect> keepClear, ref Vector2 best, ref float bestCover)
     {
-        var right = canvas.XMax - Margin - (size.X * 0.5f);
-        var left = canvas.XMin + Margin + (size.X * 0.5f);
-        var top = canvas.YMax - Margin - (size.Y * 0.5f);
-        var bottom = canvas.YMin + Margin + (size.Y * 0.5f);
-        yield return authored;
-        var step = size.Y + Margin;
-        for (var y = authored.Y; y >= bottom; y -= step)
+        var r = new Vector2(right, y);
+        if (Try(r, size, keepClear, ref best, ref bestCover))
         {
-            yield return new Vector2(right, y);
-            yield return new Vector2(left, y);
+            return r;
         }
 
-        for (var y = authored.Y + step; y <= top; y += step)
+        var l = new Vector2(left, y);
+        return Try(l, size, keepClear, ref best, ref bestCover) ? l : null;
+    }
+
+    // Whether the spot covers nothing; otherwise it becomes the best one when it covers least so far.
+    private static bool Try(Vector2 c, Vector2 size, IReadOnlyList<Rect> keepClear, ref Vector2 best, ref float bestCover)
+    {
+        var r = new Rect(c.X - (size.X * 0.5f), c.Y - (size.Y * 0.5f), size.X, size.Y);
+        var cover = 0f;
+        for (var i = 0; i < keepClear.Count; i++)
         {
-            yield return new Vector2(right, y);
-            yield return new Vector2(left, y);
+            var k = keepClear[i];
+            if (r.Overlaps(k))
+            {
+                var inter = r.Intersect(k);
+                cover += Math.Max(1f, inter.Width * inter.Height);
+            }
         }
+
+        if (cover == 0f)
+        {
+            return true;
+        }
+
+        if (cover < bestCover)
+        {
+            bestCover = cover;
+            best = c;
+        }
+
+        return false;
     }
 }
